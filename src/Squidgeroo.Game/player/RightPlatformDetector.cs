@@ -1,0 +1,10 @@
+using Squidgeroo.Platform.Scene;
+
+namespace Squidgeroo.Game;
+
+/// <summary>Reports whether a platform is next to the blob on its side.</summary>
+public class RightPlatformDetector : Component
+{
+    public static bool platformDetected = false;
+
+}

@@ -1,0 +1,265 @@
+using Squidgeroo.Platform.Input;
+using Squidgeroo.Platform.Physics;
+using Squidgeroo.Platform.Services;
+
+namespace Squidgeroo.Platform.Scene;
+
+/// <summary>
+/// The runtime under the game: one loaded scene, its components' handlers, timed routines,
+/// delayed calls, input, physics and time, advanced one frame at a time by <see cref="Frame"/>.
+/// </summary>
+public sealed class Engine
+{
+    private readonly HandlerList frameHandlers = new();
+    private readonly HandlerList physicsHandlers = new();
+    private readonly List<Component> firstFramePending = new();
+    private readonly List<Component> firstFrameRunning = new();
+    private string? pendingLoad;
+
+    public Engine()
+    {
+        Routines = new RoutineScheduler(this);
+        Invocations = new InvocationQueue(this);
+        Physics = new PhysicsWorld(this);
+        Scene = new Scene(this, "");
+        Scene.IsLive = true;
+    }
+
+    public Time Time { get; } = new();
+
+    public Screen Screen { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    /// <summary>Fills <see cref="Input"/> at the start of every frame; none means no input.</summary>
+    public IInputSource? InputSource { get; set; }
+
+    public PhysicsWorld Physics { get; }
+
+    public SceneRegistry Scenes { get; } = new();
+
+    public RoutineScheduler Routines { get; }
+
+    public InvocationQueue Invocations { get; }
+
+    /// <summary>Draws at the end of each frame (desktop only).</summary>
+    public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>Engine-wide services other layers hang here (audio, UI), by type.</summary>
+    public ServiceBag Services { get; } = new();
+
+    /// <summary>The scene now loaded.</summary>
+    public Scene Scene { get; private set; }
+
+    /// <summary>Raised after a scene is built and its creation handlers ran.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Asks for the scene to be replaced at the start of the next frame.</summary>
+    public void LoadScene(string name)
+    {
+        if (!Scenes.Contains(name))
+        {
+            Log.Error($"Scene '{name}' couldn't be loaded: it is not registered.");
+            return;
+        }
+        pendingLoad = name;
+    }
+
+    /// <summary>Replaces the scene at once (start-up and tests); in play use <see cref="LoadScene"/>.</summary>
+    public Scene LoadSceneNow(string name)
+    {
+        if (!Scenes.TryGet(name, out var build)) throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
+        return Replace(name, build);
+    }
+
+    /// <summary>Replaces the scene at once with one built by <paramref name="build"/> (fixtures).</summary>
+    public Scene LoadSceneNow(string name, Action<Scene> build) => Replace(name, build);
+
+    public bool SceneLoadPending => pendingLoad != null;
+
+    /// <summary>One frame: <paramref name="unscaledDeltaTime"/> real seconds have passed since the last.</summary>
+    public void Frame(float unscaledDeltaTime)
+    {
+        // 1. A load asked for in an earlier frame replaces the scene now.
+        if (pendingLoad != null)
+        {
+            var name = pendingLoad;
+            pendingLoad = null;
+            if (Scenes.TryGet(name, out var build)) Replace(name, build);
+        }
+
+        // Frame time: real time clamped, then scaled.
+        Time.FrameCount++;
+        float raw = float.IsFinite(unscaledDeltaTime) && unscaledDeltaTime > 0 ? unscaledDeltaTime : 0;
+        Time.UnscaledDeltaTime = MathF.Min(raw, Time.MaximumFrameTime);
+        Time.FrameDelta = Time.UnscaledDeltaTime * Time.TimeScale;
+        Time.UnscaledTime += Time.UnscaledDeltaTime;
+
+        // 2. Input for this frame.
+        Input.BeginFrame(Time.FrameCount);
+        InputSource?.Fill(Input, this);
+
+        // 3. First-frame handlers of components that have not had theirs.
+        RunFirstFrames();
+
+        // 4. Physics: every whole fixed step of accumulated game time.
+        Time.Accumulator += Time.FrameDelta;
+        while (Time.Accumulator >= Time.FixedStep - 1e-6f)
+        {
+            Time.Accumulator -= Time.FixedStep;
+            if (Time.Accumulator < 0) Time.Accumulator = 0;
+            Time.InPhysicsStep = true;
+            try
+            {
+                physicsHandlers.Prepare();
+                for (int i = 0; i < physicsHandlers.Count; i++)
+                {
+                    var c = physicsHandlers[i];
+                    if (c.Started && c.Enabled && c.EnableRaised) c.OnPhysicsStep();
+                }
+                Physics.Step(Time.FixedStep);
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+        }
+
+        // Game time advances once the steps of this frame have run.
+        Time.GameTime += Time.FrameDelta;
+
+        // 5. Per-frame handlers, in execution order.
+        frameHandlers.Prepare();
+        for (int i = 0; i < frameHandlers.Count; i++)
+        {
+            var c = frameHandlers[i];
+            if (c.Started && c.Enabled && c.EnableRaised) c.OnFrame();
+        }
+
+        // 6. Routines waiting for a frame, game seconds or a condition.
+        Routines.Run();
+
+        // 7. Delayed calls that are due.
+        Invocations.Run();
+
+        // 8. Draw (desktop only).
+        Renderer?.Render(this);
+    }
+
+    private void RunFirstFrames()
+    {
+        if (firstFramePending.Count == 0) return;
+        firstFrameRunning.AddRange(firstFramePending);
+        firstFramePending.Clear();
+        for (int i = 0; i < firstFrameRunning.Count; i++)
+        {
+            var c = firstFrameRunning[i];
+            if (c.Started || c.Destroyed) continue;
+            if (!c.Enabled || !c.EnableRaised)
+            {
+                // waits until it is enabled again
+                continue;
+            }
+            c.Started = true;
+            c.OnFirstFrame();
+        }
+        firstFrameRunning.Clear();
+    }
+
+    private Scene Replace(string name, Action<Scene> build)
+    {
+        Unload();
+        var scene = new Scene(this, name);
+        Scene = scene;
+        build(scene);
+        scene.IsLive = true;
+        // Creation for every active object before any first-frame handler.
+        foreach (var root in scene.Roots.ToArray()) AwakenTree(root);
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+
+    private void AwakenTree(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++) Awaken(comps[i]);
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++) AwakenTree(t.GetChild(i).SceneObject);
+    }
+
+    private void Unload()
+    {
+        var old = Scene;
+        old.IsLive = false;
+        foreach (var o in old.AllObjects().ToArray())
+        {
+            foreach (var c in o.Components)
+            {
+                if (!c.Created || c.Destroyed) continue;
+                if (c.EnableRaised)
+                {
+                    c.EnableRaised = false;
+                    c.OnDisable();
+                }
+            }
+        }
+        foreach (var o in old.AllObjects().ToArray())
+        {
+            foreach (var c in o.Components)
+            {
+                if (!c.Created || c.Destroyed) continue;
+                c.Destroyed = true;
+                c.OnDestroy();
+            }
+        }
+        Routines.Clear();
+        Invocations.Clear();
+        frameHandlers.Clear();
+        physicsHandlers.Clear();
+        firstFramePending.Clear();
+        Physics.Clear();
+    }
+
+    /// <summary>Raises whatever a component still owes on becoming live: creation, then enable.</summary>
+    internal void Awaken(Component c)
+    {
+        if (c.Destroyed || !c.SceneObject.ActiveInHierarchy) return;
+        if (!c.Created)
+        {
+            c.Created = true;
+            var info = HandlerInfo.For(c.GetType());
+            c.Order = info.Order;
+            if (info.Frame) frameHandlers.Add(c);
+            if (info.PhysicsStep) physicsHandlers.Add(c);
+            c.OnCreate();
+            if (c.Destroyed || !c.SceneObject.ActiveInHierarchy) return;
+        }
+        if (c.Enabled && !c.EnableRaised)
+        {
+            c.EnableRaised = true;
+            c.OnEnable();
+            if (!c.Started) firstFramePending.Add(c);
+        }
+    }
+
+    /// <summary>The object went inactive: disable, and its routines end.</summary>
+    internal void Deactivate(Component c)
+    {
+        if (!c.Created || c.Destroyed) return;
+        c.StopAllRoutines();
+        if (c.EnableRaised)
+        {
+            c.EnableRaised = false;
+            c.OnDisable();
+        }
+    }
+
+    /// <summary>The component's own flag went off; its routines keep running, as on an active object.</summary>
+    internal void DisableComponent(Component c)
+    {
+        if (!c.Created || c.Destroyed || !c.EnableRaised) return;
+        c.EnableRaised = false;
+        c.OnDisable();
+    }
+}

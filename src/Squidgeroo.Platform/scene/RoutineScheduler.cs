@@ -1,0 +1,160 @@
+namespace Squidgeroo.Platform.Scene;
+
+/// <summary>Runs timed routines: resumes each on its wait, once per frame, after the per-frame handlers.</summary>
+public sealed class RoutineScheduler
+{
+    private readonly Engine engine;
+    private readonly List<Routine?> routines = new();
+    private int liveCount;
+    private bool inPass;
+
+    internal RoutineScheduler(Engine engine) => this.engine = engine;
+
+    /// <summary>Routines not yet finished.</summary>
+    public int LiveCount => liveCount;
+
+    internal Routine Start(Component owner, IEnumerator<Wait> body)
+    {
+        var r = new Routine(owner, body);
+        if (!owner.SceneObject.ActiveInHierarchy)
+        {
+            // A routine cannot start on an inactive object.
+            r.Finished = true;
+            return r;
+        }
+        r.Slot = routines.Count;
+        routines.Add(r);
+        liveCount++;
+        owner.LiveRoutines++;
+        Step(r);
+        return r;
+    }
+
+    internal void Stop(Routine r)
+    {
+        if (r.Finished) return;
+        Finish(r);
+    }
+
+    internal void StopAll(Component owner)
+    {
+        for (int i = 0; i < routines.Count && owner.LiveRoutines > 0; i++)
+        {
+            var r = routines[i];
+            if (r != null && r.Owner == owner) Finish(r);
+        }
+    }
+
+    internal void Clear()
+    {
+        for (int i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r != null) Finish(r);
+        }
+        routines.Clear();
+        liveCount = 0;
+    }
+
+    private void Finish(Routine r)
+    {
+        r.Finished = true;
+        if (r.Slot >= 0 && r.Slot < routines.Count && routines[r.Slot] == r) routines[r.Slot] = null;
+        r.Slot = -1;
+        liveCount--;
+        r.Owner.LiveRoutines--;
+    }
+
+    /// <summary>Runs one step of <paramref name="r"/> and records its next wait.</summary>
+    private void Step(Routine r)
+    {
+        bool more = r.Body.MoveNext();
+        if (r.Finished) return; // stopped from inside its own step
+        if (!more)
+        {
+            Finish(r);
+            return;
+        }
+        r.Current = r.Body.Current;
+        r.WaitFrame = engine.Time.FrameCount;
+        switch (r.Current.kind)
+        {
+            case Wait.Kind.Seconds:
+                r.ResumeAt = engine.Time.GameTime + r.Current.seconds;
+                break;
+            case Wait.Kind.UnscaledSeconds:
+                r.ResumeAt = engine.Time.UnscaledTime + r.Current.seconds;
+                break;
+        }
+        if (inPass) r.WaitFrame = long.MaxValue; // no second step in the same pass
+    }
+
+    /// <summary>The routine phase of a frame.</summary>
+    internal void Run()
+    {
+        int count = routines.Count;
+        long frame = engine.Time.FrameCount;
+        inPass = true;
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var r = routines[i];
+                if (r == null) continue;
+                if (r.WaitFrame == long.MaxValue)
+                {
+                    // stepped earlier in this pass (resumed by another routine): wait for the next frame
+                    r.WaitFrame = frame;
+                    continue;
+                }
+                if (!Due(r, frame)) continue;
+                Step(r);
+                if (!r.Finished) r.WaitFrame = r.WaitFrame == long.MaxValue ? frame : r.WaitFrame;
+            }
+        }
+        finally
+        {
+            inPass = false;
+        }
+        // Routines started during the pass keep the mark; clear it so they are considered next frame.
+        for (int i = count; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r != null && r.WaitFrame == long.MaxValue) r.WaitFrame = frame;
+        }
+        Compact();
+    }
+
+    private bool Due(Routine r, long frame)
+    {
+        switch (r.Current.kind)
+        {
+            case Wait.Kind.Frame:
+                return r.WaitFrame < frame;
+            case Wait.Kind.Seconds:
+                return engine.Time.GameTime >= r.ResumeAt;
+            case Wait.Kind.UnscaledSeconds:
+                return engine.Time.UnscaledTime >= r.ResumeAt;
+            case Wait.Kind.Until:
+                return r.Current.condition!();
+            case Wait.Kind.Routine:
+                return r.Current.routine!.Finished;
+            default:
+                return true;
+        }
+    }
+
+    private void Compact()
+    {
+        if (routines.Count - liveCount < 32 && routines.Count < 2 * liveCount + 8) return;
+        int w = 0;
+        for (int i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r == null) continue;
+            r.Slot = w;
+            routines[w++] = r;
+        }
+        routines.RemoveRange(w, routines.Count - w);
+    }
+}

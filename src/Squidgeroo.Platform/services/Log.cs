@@ -1,0 +1,57 @@
+namespace Squidgeroo.Platform.Services;
+
+/// <summary>
+/// The engine log: information, warning and error lines, one switch for all of them.
+/// Interpolated calls cost nothing but a flag test while the log is off.
+/// </summary>
+public static class Log
+{
+    private static readonly List<ILogSink> sinks = new() { new ConsoleLogSink() };
+
+    /// <summary>When false every line is dropped. Release builds switch it off.</summary>
+    public static bool Enabled { get; set; } = true;
+
+    /// <summary>The sinks that receive lines; tests swap the console for a memory sink.</summary>
+    public static IList<ILogSink> Sinks => sinks;
+
+    /// <summary>Replaces all sinks with one in-memory sink and returns it.</summary>
+    public static MemoryLogSink CaptureToMemory()
+    {
+        var mem = new MemoryLogSink();
+        sinks.Clear();
+        sinks.Add(mem);
+        Enabled = true;
+        return mem;
+    }
+
+    public static void Info(string text) => Write(LogLevel.Information, text);
+
+    public static void Warning(string text) => Write(LogLevel.Warning, text);
+
+    public static void Error(string text) => Write(LogLevel.Error, text);
+
+    public static void Info(ref LogInterpolatedStringHandler text)
+    {
+        if (text.IsActive) Write(LogLevel.Information, text.ToStringAndRecycle());
+    }
+
+    public static void Warning(ref LogInterpolatedStringHandler text)
+    {
+        if (text.IsActive) Write(LogLevel.Warning, text.ToStringAndRecycle());
+    }
+
+    public static void Error(ref LogInterpolatedStringHandler text)
+    {
+        if (text.IsActive) Write(LogLevel.Error, text.ToStringAndRecycle());
+    }
+
+    /// <summary>Text of a boolean as the log writes it.</summary>
+    public static string Text(bool b) => b ? "True" : "False";
+
+    public static void Write(LogLevel level, string text)
+    {
+        if (!Enabled) return;
+        var line = new LogLine(level, text);
+        for (int i = 0; i < sinks.Count; i++) sinks[i].Write(line);
+    }
+}
