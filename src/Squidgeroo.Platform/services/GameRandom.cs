@@ -21,10 +21,18 @@ public static class GameRandom
     public static float Range(float min, float max)
     {
         if (max == min) return min;
-        // NextDouble never returns 1; scale onto [0, 1] inclusive so max can come out.
-        double u = random.Next(0, int.MaxValue) / (double)(int.MaxValue - 1);
+        return Scale(min, max, random.Next(0, int.MaxValue));
+    }
+
+    /// <summary>Maps a draw k in 0..int.MaxValue-1 onto [min, max], both ends reachable.</summary>
+    internal static float Scale(float min, float max, int k)
+    {
+        double u = k / (double)(int.MaxValue - 1);
         if (u > 1) u = 1;
-        return (float)(min + (max - min) * u);
+        float v = (float)(min + (max - (double)min) * u);
+        // float rounding must not step outside the bounds
+        float lo = MathF.Min(min, max), hi = MathF.Max(min, max);
+        return v < lo ? lo : v > hi ? hi : v;
     }
 
     /// <summary>Uniform in [0, 1).</summary>
