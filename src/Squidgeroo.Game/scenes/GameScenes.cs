@@ -13,6 +13,7 @@ public static class GameScenes
 
     public static void Register(Engine engine)
     {
-        // The scenes are added as their parts land.
+        // registered once the game scene has its play field; until then the desktop shows its fixture
+        _ = engine;
     }
 }
