@@ -1,0 +1,111 @@
+using Raylib_cs;
+
+namespace Squidgeroo.Desktop.UI;
+
+/// <summary>
+/// DejaVu Sans (regular and bold) rasterised at a few sizes on first use, with the glyphs the
+/// game's text needs beyond ASCII; text is drawn from the nearest larger size, filtered, so it
+/// stays crisp at any window size. Without the font files it falls back to raylib's own font.
+/// </summary>
+internal static class UiFonts
+{
+    private static readonly string[] Folders =
+    [
+        "/usr/share/fonts/truetype/dejavu",
+        "/usr/share/fonts/dejavu",
+        "/usr/share/fonts/TTF",
+        "/Library/Fonts",
+        "C:/Windows/Fonts",
+    ];
+
+    // rasterised sizes in pixels; text picks the smallest at least as big as it is drawn
+    private static readonly int[] Sizes = [24, 48, 96, 160];
+
+    private static readonly Font?[,] cache = new Font?[2, Sizes.Length];
+    private static readonly bool[] missing = new bool[2];
+    private static int[]? codepoints;
+
+    /// <summary>A font to draw text at <paramref name="pixelSize"/>, and whether it is raylib's fallback.</summary>
+    public static Font Get(bool bold, float pixelSize, out bool fallback)
+    {
+        int w = bold ? 1 : 0;
+        int s = Sizes.Length - 1;
+        for (int i = 0; i < Sizes.Length; i++)
+        {
+            if (Sizes[i] >= pixelSize * 0.95f)
+            {
+                s = i;
+                break;
+            }
+        }
+        if (!missing[w])
+        {
+            var f = cache[w, s] ??= Load(bold, Sizes[s]);
+            if (f is { } font && Raylib.IsFontValid(font))
+            {
+                fallback = false;
+                return font;
+            }
+            missing[w] = true;
+        }
+        fallback = true;
+        return Raylib.GetFontDefault();
+    }
+
+    /// <summary>Frees the loaded fonts (before the window closes); they load again when next needed.</summary>
+    public static void Unload()
+    {
+        for (int w = 0; w < 2; w++)
+        {
+            for (int s = 0; s < Sizes.Length; s++)
+            {
+                if (cache[w, s] is { } f) Raylib.UnloadFont(f);
+                cache[w, s] = null;
+            }
+            missing[w] = false;
+        }
+    }
+
+    /// <summary>The gap between glyphs that looks right for the font at this size.</summary>
+    public static float Spacing(bool fallback, float pixelSize) => fallback ? pixelSize / 10f : 0f;
+
+    private static Font? Load(bool bold, int size)
+    {
+        var path = Find(bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf");
+        if (path == null)
+        {
+            Console.Error.WriteLine($"UI font {(bold ? "DejaVuSans-Bold" : "DejaVuSans")}.ttf not found; using raylib's default font.");
+            return null;
+        }
+        var cps = codepoints ??= Codepoints();
+        var font = Raylib.LoadFontEx(path, size, cps, cps.Length);
+        if (!Raylib.IsFontValid(font)) return null;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    private static string? Find(string file)
+    {
+        foreach (var folder in Folders)
+        {
+            var p = Path.Combine(folder, file);
+            if (File.Exists(p)) return p;
+        }
+        return null;
+    }
+
+    /// <summary>ASCII, Latin-1 letters and the symbols menus use (check marks, stars, notes, arrows).</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 0xA0; c <= 0xFF; c++) list.Add(c);
+        list.AddRange(
+        [
+            0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2122,
+            0x2190, 0x2191, 0x2192, 0x2193, 0x25B6, 0x25C0, 0x25CF, 0x2605, 0x2606,
+            0x2665, 0x266A, 0x266B, 0x2699, 0x2713, 0x2714, 0x2715, 0x2716, 0x2717, 0x2718,
+        ]);
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,61 @@
+using Squidgeroo.Platform.Services;
+
+namespace Squidgeroo.Platform.UI;
+
+/// <summary>
+/// Callbacks bound to a UI control that passes a value (a toggle passes its new state).
+/// Invoking runs every callback once, in the order added; a callback that throws is logged and
+/// the others still run.
+/// </summary>
+public sealed class CallbackList<T>
+{
+    private Action<T>[] items = [];
+
+    public int Count => items.Length;
+
+    public void Add(Action<T> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        var next = new Action<T>[items.Length + 1];
+        items.CopyTo(next, 0);
+        next[^1] = callback;
+        items = next;
+    }
+
+    /// <summary>A callback that ignores the value (an operation bound without its argument).</summary>
+    public void Add(Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        Add(_ => callback());
+    }
+
+    /// <summary>Removes the last entry equal to <paramref name="callback"/>; false when there was none.</summary>
+    public bool Remove(Action<T> callback)
+    {
+        int i = Array.LastIndexOf(items, callback);
+        if (i < 0) return false;
+        var next = new Action<T>[items.Length - 1];
+        Array.Copy(items, 0, next, 0, i);
+        Array.Copy(items, i + 1, next, i, items.Length - i - 1);
+        items = next;
+        return true;
+    }
+
+    public void Clear() => items = [];
+
+    public void Invoke(T value)
+    {
+        var snapshot = items;
+        for (int i = 0; i < snapshot.Length; i++)
+        {
+            try
+            {
+                snapshot[i](value);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"A UI callback failed: {e}");
+            }
+        }
+    }
+}

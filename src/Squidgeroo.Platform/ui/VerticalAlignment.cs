@@ -1,0 +1,8 @@
+namespace Squidgeroo.Platform.UI;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}
