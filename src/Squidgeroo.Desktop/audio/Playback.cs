@@ -1,0 +1,26 @@
+namespace Squidgeroo.Desktop.Audio;
+
+/// <summary>One event instance on the Raylib device.</summary>
+internal sealed class Playback
+{
+    public Playback(int id, string path, string bus)
+    {
+        Id = id;
+        Path = path;
+        Bus = bus;
+    }
+
+    public int Id { get; }
+
+    public string Path { get; }
+
+    public string Bus { get; }
+
+    public PlaybackState State { get; set; }
+
+    /// <summary>The voice it plays on (one-shots), -1 when it holds none.</summary>
+    public int Voice { get; set; } = -1;
+
+    /// <summary>Start order, to find the oldest voice to take over.</summary>
+    public long Order { get; set; }
+}

@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using Squidgeroo.Game;
+using Squidgeroo.Platform.Audio;
+
+namespace Squidgeroo.Desktop.Audio;
+
+/// <summary>Every sound the game plays, synthesised at start-up and found by event path.</summary>
+internal sealed class SoundBank
+{
+    private readonly Dictionary<string, SoundClip> clips;
+
+    private SoundBank(Dictionary<string, SoundClip> clips, TimeSpan buildTime)
+    {
+        this.clips = clips;
+        BuildTime = buildTime;
+    }
+
+    public IReadOnlyDictionary<string, SoundClip> Clips => clips;
+
+    public TimeSpan BuildTime { get; }
+
+    public IEnumerable<AudioEventInfo> Events => clips.Select(c => new AudioEventInfo(c.Key, c.Value.Looping));
+
+    public SoundClip? Find(string path) => clips.GetValueOrDefault(path);
+
+    /// <summary>The recipe behind each event path.</summary>
+    public static IReadOnlyDictionary<string, Func<SoundClip>> Recipes { get; } = new Dictionary<string, Func<SoundClip>>(StringComparer.Ordinal)
+    {
+        [SoundPaths.PassWallSuccessfully] = WorldSounds.PassWall,
+        [SoundPaths.HitByObstacle] = WorldSounds.HitByObstacle,
+        [SoundPaths.ChopObstacleBreaking] = WorldSounds.ChopObstacleBreaking,
+        [SoundPaths.HittingScreen] = WorldSounds.HittingScreen,
+        [SoundPaths.LoseGame] = WorldSounds.LoseGame,
+        [SoundPaths.TutorialCorrect] = WorldSounds.TutorialCorrect,
+        [SoundPaths.Hop] = PlayerSounds.Hop,
+        [SoundPaths.Stretch] = PlayerSounds.Stretch,
+        [SoundPaths.Unstretch] = PlayerSounds.Unstretch,
+        [SoundPaths.Jump] = PlayerSounds.Jump,
+        [SoundPaths.Landing] = PlayerSounds.Landing,
+        [SoundPaths.ChopSlash] = PlayerSounds.ChopSlash,
+        [SoundPaths.MainTheme] = () => MusicTrack.Build("Main Theme"),
+    };
+
+    /// <summary>Synthesises every sound, in parallel (the theme takes longest).</summary>
+    public static SoundBank Build()
+    {
+        var watch = Stopwatch.StartNew();
+        var paths = Recipes.Keys.ToArray();
+        var built = new SoundClip[paths.Length];
+        Parallel.For(0, paths.Length, i => built[i] = Recipes[paths[i]]());
+        var clips = new Dictionary<string, SoundClip>(StringComparer.Ordinal);
+        for (int i = 0; i < paths.Length; i++) clips[paths[i]] = built[i];
+        return new SoundBank(clips, watch.Elapsed);
+    }
+}

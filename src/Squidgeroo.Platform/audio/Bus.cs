@@ -1,0 +1,32 @@
+namespace Squidgeroo.Platform.Audio;
+
+/// <summary>A mixing bus found by path. Muting the master bus mutes everything under it.</summary>
+public sealed class Bus
+{
+    private readonly AudioSystem? owner;
+    private bool mute;
+
+    internal Bus(string path, AudioSystem? owner)
+    {
+        Path = path;
+        this.owner = owner;
+    }
+
+    public string Path { get; }
+
+    /// <summary>False for the stand-in returned for an unknown path: muting it changes nothing.</summary>
+    public bool IsValid => owner != null;
+
+    public bool Mute
+    {
+        get => mute;
+        set
+        {
+            if (mute == value) return;
+            mute = value;
+            owner?.RefreshBusMutes();
+        }
+    }
+
+    public override string ToString() => Path;
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace Squidgeroo.Platform.Audio;
+
+/// <summary>One playing (or playable) copy of a sound event, owned by the audio system.</summary>
+public sealed class EventInstance
+{
+    private readonly AudioSystem system;
+
+    internal EventInstance(AudioSystem system, AudioEventInfo info, string busPath, Vector3 position)
+    {
+        this.system = system;
+        Path = info.Path;
+        Looping = info.Looping;
+        BusPath = busPath;
+        Position = position;
+    }
+
+    public string Path { get; }
+
+    public string BusPath { get; }
+
+    public bool Looping { get; }
+
+    public Vector3 Position { get; }
+
+    /// <summary>The backend's id; it changes when the backend is replaced.</summary>
+    internal int Handle { get; set; }
+
+    internal bool Started { get; set; }
+
+    internal bool Stopped { get; set; }
+
+    /// <summary>Nobody holds it any more: it is freed once it has played out.</summary>
+    internal bool FreeWhenDone { get; set; }
+
+    internal bool Released { get; set; }
+
+    public bool IsPlaying => !Released && Started && !Stopped && system.Backend.IsPlaying(Handle);
+
+    /// <summary>Plays from the beginning (again, when it is already playing).</summary>
+    public void Start() => system.StartInstance(this);
+
+    public void Stop() => system.StopInstance(this);
+
+    /// <summary>Lets the instance play out, then frees it.</summary>
+    public void Release() => system.ReleaseInstance(this);
+}
