@@ -1,0 +1,39 @@
+namespace Squidgeroo.Desktop.Settings;
+
+/// <summary>
+/// What the desktop shell remembers between runs: the window, the comfort toggles and whether
+/// losing the focus pauses. The window size is kept within what a desktop can show.
+/// </summary>
+internal sealed record DesktopSettings
+{
+    public const int MinimumWidth = 640;
+    public const int MinimumHeight = 360;
+    public const int MaximumSize = 16384;
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>Windowed width in pixels (the size to come back to when leaving full screen).</summary>
+    public int WindowWidth
+    {
+        get;
+        set => field = Math.Clamp(value, MinimumWidth, MaximumSize);
+    } = DefaultWidth;
+
+    /// <summary>Windowed height in pixels.</summary>
+    public int WindowHeight
+    {
+        get;
+        set => field = Math.Clamp(value, MinimumHeight, MaximumSize);
+    } = DefaultHeight;
+
+    public bool Fullscreen { get; set; }
+
+    /// <summary>Comfort: false keeps the camera still where the game would shake it.</summary>
+    public bool CameraShake { get; set; } = true;
+
+    /// <summary>Comfort: false tones down flashing effects.</summary>
+    public bool Flashing { get; set; } = true;
+
+    /// <summary>Pause the game when the window loses the focus.</summary>
+    public bool PauseOnFocusLoss { get; set; } = true;
+}
