@@ -154,6 +154,8 @@ public sealed class SceneObject
     {
         SetSceneRecursive(scene);
         RefreshActive();
+        // a collider may now belong to another rigid body
+        if (scene is { IsLive: true }) scene.Engine.Physics.HierarchyChanged();
     }
 
     private void SetSceneRecursive(Scene? scene)

@@ -1,0 +1,10 @@
+namespace Squidgeroo.Platform.Physics;
+
+internal enum PhysicsEventKind
+{
+    TriggerEnter,
+    TriggerStay,
+    TriggerLeave,
+    CollisionBegin,
+    CollisionEnd,
+}
