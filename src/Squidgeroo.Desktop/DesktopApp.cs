@@ -1,0 +1,172 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Squidgeroo.Desktop.Fixture;
+using Squidgeroo.Desktop.Input;
+using Squidgeroo.Desktop.Rendering;
+using Squidgeroo.Game;
+using Squidgeroo.Platform.Input;
+using Squidgeroo.Platform.Scene;
+
+namespace Squidgeroo.Desktop;
+
+/// <summary>
+/// The window and its frame loop: a resizable, high-DPI, multisampled window with vsync; each
+/// frame measures the real time since the last, runs the engine (which draws), then handles the
+/// window keys (F11 or Alt+Enter: full screen). In smoke mode (--frames) it stops by itself,
+/// checks the last picture and reports the render times.
+/// </summary>
+internal sealed class DesktopApp
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    // frames at the start that compile shaders and build meshes are left out of the timing
+    private const int WarmUpFrames = 10;
+
+    private readonly DesktopOptions options;
+    private readonly TextWriter output;
+    private readonly TextWriter errors;
+
+    public DesktopApp(DesktopOptions options, TextWriter output, TextWriter errors)
+    {
+        this.options = options;
+        this.output = output;
+        this.errors = errors;
+    }
+
+    /// <summary>Runs until the window closes or the frames are done: 0 when all went well.</summary>
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Width, Height, "Squidgeroo");
+        if (!Raylib.IsWindowReady())
+        {
+            errors.WriteLine("The window could not be opened (is there a display?).");
+            return 1;
+        }
+        try
+        {
+            return RunOpen();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int RunOpen()
+    {
+        // Escape belongs to the game (pause), not to raylib's quit
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+
+        var engine = new Engine();
+        GameScenes.Register(engine);
+        DesktopFixtureScene.Register(engine);
+        TutorialPictureScene.Register(engine, 9);
+        string? sceneName = PickScene(engine);
+        if (sceneName == null) return 2;
+
+        var device = new RaylibInputDevice();
+        using var renderer = new RaylibRenderer { ColliderBoxes = ColliderGizmos.Collect, BetweenPasses = device.PollNow };
+        engine.Renderer = renderer;
+        engine.InputSource = new DesktopInputSource(device);
+        UpdateScreen(engine);
+        engine.LoadSceneNow(sceneName);
+
+        var frameTimes = new FrameTimes();
+        var renderTimes = new FrameTimes();
+        long last = Stopwatch.GetTimestamp();
+        int frames = 0;
+        int appliedTarget = int.MinValue;
+        bool capture = options.Smoke || options.Screenshot != null;
+        while (!Raylib.WindowShouldClose())
+        {
+            long now = Stopwatch.GetTimestamp();
+            float dt = frames == 0 ? 1f / 60f : (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+            UpdateScreen(engine);
+            if (engine.Time.TargetFrameRate != appliedTarget)
+            {
+                appliedTarget = engine.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, appliedTarget));
+            }
+            bool lastFrame = options.Frames is int n && frames == n - 1;
+            if (lastFrame && capture) renderer.CaptureNextFrame = true;
+            engine.Frame(dt);
+            frames++;
+            if (frames > WarmUpFrames || options.Frames is <= WarmUpFrames * 2)
+            {
+                frameTimes.Add(dt * 1000.0);
+                renderTimes.Add(renderer.LastRenderMilliseconds);
+            }
+            WindowKeys(engine.Input);
+            if (lastFrame) break;
+        }
+        if (!options.Smoke && capture)
+        {
+            // the window was closed by hand: draw once more to have a picture to save
+            renderer.CaptureNextFrame = true;
+            UpdateScreen(engine);
+            engine.Frame(1f / 60f);
+        }
+        return Finish(engine, renderer, sceneName, frames, frameTimes, renderTimes);
+    }
+
+    private string? PickScene(Engine engine)
+    {
+        if (options.Scene != null)
+        {
+            if (engine.Scenes.Contains(options.Scene)) return options.Scene;
+            errors.WriteLine($"There is no scene '{options.Scene}'. Scenes: {string.Join(", ", engine.Scenes.Names.Select(n => $"'{n}'"))}.");
+            return null;
+        }
+        return engine.Scenes.Contains(GameScenes.Game) ? GameScenes.Game : DesktopFixtureScene.Name;
+    }
+
+    private int Finish(Engine engine, RaylibRenderer renderer, string sceneName, int frames, FrameTimes frameTimes, FrameTimes render)
+    {
+        var problems = new List<string>(renderer.Problems);
+        var picture = renderer.LastCapture;
+        if (options.Smoke || options.Screenshot != null)
+        {
+            if (picture == null)
+            {
+                problems.Add("The last frame could not be read back.");
+            }
+            else
+            {
+                if (picture.IsBlank()) problems.Add("The picture is blank: one colour all over.");
+                if (options.Smoke && sceneName == DesktopFixtureScene.Name) problems.AddRange(FixtureChecks.Run(picture, engine));
+                if (options.Screenshot != null && !ScreenshotWriter.Write(picture, options.Screenshot, out var error)) problems.Add(error!);
+            }
+        }
+        if (options.Smoke)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{sceneName}: {frames} frames at {engine.Screen.Width}x{engine.Screen.Height}; render {render.Mean:0.00} ms mean, {render.P95:0.00} ms p95; frame {frameTimes.Mean:0.00} ms mean, {frameTimes.P95:0.00} ms p95 over {render.Count} frames{(render.Count < frames ? $" (the first {frames - render.Count} left out)" : "")}"));
+        }
+        foreach (var p in problems) errors.WriteLine(p);
+        return problems.Count == 0 ? 0 : 1;
+    }
+
+    private static void UpdateScreen(Engine engine)
+    {
+        var screen = engine.Screen;
+        screen.Width = Raylib.GetScreenWidth();
+        screen.Height = Raylib.GetScreenHeight();
+        var scale = Raylib.GetWindowScaleDPI();
+        screen.Dpi = 96f * (scale.X > 0 ? scale.X : 1f);
+        screen.Focused = Raylib.IsWindowFocused();
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        if (refresh > 0) engine.Time.RefreshRate = refresh;
+    }
+
+    private static void WindowKeys(InputState input)
+    {
+        bool alt = input.GetKey(Key.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter))) Raylib.ToggleBorderlessWindowed();
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Raylib_cs;
+using Squidgeroo.Platform.Rendering;
+using Squidgeroo.Platform.Scene;
+using RlMaterial = Raylib_cs.Material;
+using Material = Squidgeroo.Platform.Rendering.Material;
+
+namespace Squidgeroo.Desktop.Rendering;
+
+/// <summary>
+/// Draws mesh renderers with the mesh shader: opaque lit objects, then their outline shell
+/// (its front faces culled, so only the rim outside the object shows); blended objects far side
+/// first, then near side, without writing depth.
+/// </summary>
+internal sealed unsafe class MeshDrawer
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    // wobble beyond this tears the mesh apart
+    private const float MaxShake = 0.35f;
+
+    private readonly MeshShader shader;
+    private readonly MeshLibrary meshes;
+    private RlMaterial material;
+
+    public MeshDrawer(MeshShader shader, MeshLibrary meshes)
+    {
+        this.shader = shader;
+        this.meshes = meshes;
+        material = Raylib.LoadMaterialDefault();
+        if (shader.IsValid) material.Shader = shader.Shader;
+    }
+
+    public void Draw(MeshRenderer r, bool blended)
+    {
+        var mat = r.Material;
+        var t = r.Transform;
+        var model = RaylibSpace.ModelForRaylib(t.Position, t.Rotation, t.LossyScale);
+        var mesh = meshes.Get(r.Mesh);
+        float opacity = mat.Opacity;
+        bool lit = mat.Kind != ShaderKind.Unlit;
+        float shake = mat.Kind == ShaderKind.Jelly ? Math.Clamp(Finite(mat.GetFloat(MaterialProperties.ShakeAmount)), -MaxShake, MaxShake) : 0f;
+        float outline = lit ? MathF.Max(0, Finite(mat.GetFloat(MaterialProperties.OutlineWidth))) : 0f;
+        float rim = lit ? Finite(mat.GetFloat(MaterialProperties.RimStrength)) : 0f;
+        float gloss = lit ? Finite(mat.GetFloat(MaterialProperties.Gloss)) : 0f;
+        var main = mat.MainColour;
+        material.Maps[0].Color = RaylibColour.ToColor(main.WithAlpha(1f));
+        var outlineColour = OutlineColour(mat);
+
+        Rlgl.DrawRenderBatchActive();
+        if (!blended)
+        {
+            shader.SetObject(lit ? MeshShader.ModeLit : MeshShader.ModeUnlit, 1f, shake, 0, rim, gloss, outlineColour);
+            Raylib.DrawMesh(mesh, material, model);
+            if (outline > 0)
+            {
+                // after the object, so the depth test throws away the hidden part of the shell early
+                shader.SetObject(MeshShader.ModeOutline, 1f, shake, outline, 0, 0, outlineColour);
+                Rlgl.SetCullFace(CullFront);
+                Raylib.DrawMesh(mesh, material, model);
+                Rlgl.SetCullFace(CullBack);
+            }
+            return;
+        }
+        // a nearly opaque fade keeps its outline, faded with it
+        if (outline > 0 && opacity > 0.6f)
+        {
+            shader.SetObject(MeshShader.ModeOutline, opacity * opacity, shake, outline, 0, 0, outlineColour);
+            Rlgl.SetCullFace(CullFront);
+            Raylib.DrawMesh(mesh, material, model);
+        }
+        int mode = lit ? MeshShader.ModeLit : MeshShader.ModeUnlit;
+        shader.SetObject(mode, opacity, shake, 0, rim, gloss, outlineColour);
+        Rlgl.SetCullFace(CullFront);
+        Raylib.DrawMesh(mesh, material, model);
+        Rlgl.SetCullFace(CullBack);
+        Raylib.DrawMesh(mesh, material, model);
+    }
+
+    /// <summary>The material's outline colour, or a deep, slightly violet shade of its main colour.</summary>
+    private static Vector4 OutlineColour(Material mat)
+    {
+        var c = mat.GetColour(MaterialProperties.OutlineColour);
+        if (c.a > 0) return RaylibColour.Rgba(c);
+        var m = mat.MainColour;
+        return new Vector4(Math.Clamp(m.r * 0.42f + 0.04f, 0, 1), Math.Clamp(m.g * 0.36f + 0.03f, 0, 1), Math.Clamp(m.b * 0.46f + 0.1f, 0, 1), 1f);
+    }
+
+    private static float Finite(float v) => float.IsFinite(v) ? v : 0f;
+}

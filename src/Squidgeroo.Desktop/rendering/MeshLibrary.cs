@@ -1,0 +1,60 @@
+using Raylib_cs;
+using Squidgeroo.Platform.Rendering;
+
+namespace Squidgeroo.Desktop.Rendering;
+
+/// <summary>The GPU copy of each generated shape, built the first time it is drawn and kept.</summary>
+internal sealed class MeshLibrary : IDisposable
+{
+    private readonly Mesh?[] meshes = new Mesh?[Enum.GetValues<MeshKind>().Length];
+
+    public Mesh Get(MeshKind kind)
+    {
+        int i = (int)kind;
+        if ((uint)i >= (uint)meshes.Length) i = 0;
+        return meshes[i] ??= Upload(MeshShapes.Build((MeshKind)i));
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < meshes.Length; i++)
+        {
+            if (meshes[i] is { } m) Raylib.UnloadMesh(m);
+            meshes[i] = null;
+        }
+    }
+
+    /// <summary>Copies the arrays into raylib-owned memory (UnloadMesh frees it) and uploads them.</summary>
+    private static unsafe Mesh Upload(GeneratedMesh g)
+    {
+        var mesh = new Mesh { VertexCount = g.VertexCount, TriangleCount = g.TriangleCount };
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(g.VertexCount * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(g.VertexCount * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(g.VertexCount * 2 * sizeof(float)));
+        mesh.Tangents = (float*)Raylib.MemAlloc((uint)(g.VertexCount * 4 * sizeof(float)));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(g.Indices.Length * sizeof(ushort)));
+        for (int i = 0; i < g.VertexCount; i++)
+        {
+            var p = g.Positions[i];
+            var n = g.Normals[i];
+            var s = g.ShellNormals[i];
+            var uv = g.Uvs[i];
+            mesh.Vertices[i * 3] = p.X;
+            mesh.Vertices[i * 3 + 1] = p.Y;
+            mesh.Vertices[i * 3 + 2] = p.Z;
+            mesh.Normals[i * 3] = n.X;
+            mesh.Normals[i * 3 + 1] = n.Y;
+            mesh.Normals[i * 3 + 2] = n.Z;
+            mesh.TexCoords[i * 2] = uv.X;
+            mesh.TexCoords[i * 2 + 1] = uv.Y;
+            // the tangent slot carries the shell normal for outlines
+            mesh.Tangents[i * 4] = s.X;
+            mesh.Tangents[i * 4 + 1] = s.Y;
+            mesh.Tangents[i * 4 + 2] = s.Z;
+            mesh.Tangents[i * 4 + 3] = 1f;
+        }
+        for (int i = 0; i < g.Indices.Length; i++) mesh.Indices[i] = g.Indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Squidgeroo.Platform.Rendering;
+
+namespace Squidgeroo.Desktop.Rendering;
+
+/// <summary>A sprite renderer's quad: in its object's x–y plane, or turned to the camera.</summary>
+internal static class SpriteDrawer
+{
+    /// <summary><paramref name="cameraRight"/> and <paramref name="cameraUp"/> are world (game-space) axes.</summary>
+    public static void Draw(SpriteRenderer s, Vector3 cameraRight, Vector3 cameraUp, Vector3 eyeRaylib)
+    {
+        if (s.Sprite == null) return;
+        var tex = SpriteTextures.Get(s.Sprite);
+        var t = s.Transform;
+        var scale = t.LossyScale;
+        Vector3 right, up;
+        if (s.Facing == SpriteFacing.Camera)
+        {
+            right = cameraRight;
+            up = cameraUp;
+        }
+        else
+        {
+            right = t.Right;
+            up = t.Up;
+        }
+        var halfRight = right * (s.Size.X * scale.X * 0.5f);
+        var halfUp = up * (s.Size.Y * scale.Y * 0.5f);
+        var c = t.Position;
+        float u0 = s.FlipX ? 1 : 0, u1 = s.FlipX ? 0 : 1;
+        QuadWriter.Quad(
+            tex.Id,
+            RaylibSpace.Point(c - halfRight - halfUp),
+            RaylibSpace.Point(c + halfRight - halfUp),
+            RaylibSpace.Point(c + halfRight + halfUp),
+            RaylibSpace.Point(c - halfRight + halfUp),
+            new Vector2(u0, 1), new Vector2(u1, 1), new Vector2(u1, 0), new Vector2(u0, 0),
+            RaylibColour.ToColor(s.Colour),
+            eyeRaylib);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Squidgeroo.Platform.Rendering;
+
+public enum DebugShapeKind
+{
+    Line,
+    WireBox,
+}
