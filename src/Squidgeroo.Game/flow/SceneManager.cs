@@ -1,4 +1,6 @@
 using Squidgeroo.Platform.Scene;
+using Squidgeroo.Platform.Services;
+using Squidgeroo.Platform.UI;
 
 namespace Squidgeroo.Game;
 
@@ -10,4 +12,54 @@ public class SceneManager : Component
 
     /// <summary>True once the play button was pressed in the current game scene.</summary>
     public static bool playButtonPressed = false;
+
+    /// <summary>The blob whose ready-to-play hop the play button starts.</summary>
+    public PlayerManager? playerMan;
+
+    /// <summary>Kept with the scene data; nothing reads it.</summary>
+    public SceneObject[] uiItemsToTurnOn = [];
+
+    /// <summary>UI reactions fired by the play button (panel fades and the like).</summary>
+    public CallbackList? uiEvents;
+
+    protected override void OnCreate()
+    {
+        gameHaStarted = false;
+        playButtonPressed = false;
+        Log.Info($"Play Button Pressed?: {playButtonPressed}");
+    }
+
+    /// <summary>The play button: the blob hops, the tutorial or free play opens, the camera heads for its play position.</summary>
+    public void PlayGame()
+    {
+        playButtonPressed = true;
+        if (playerMan != null) playerMan.readyToPlayRoutine = StartRoutine(playerMan.ReadyToPlay());
+        else Log.Error("Play pressed with no player to start.");
+        uiEvents?.Invoke();
+        if (Tutorial.tutorialMode)
+        {
+            Tutorial.displayNextInstruction = true;
+        }
+        else
+        {
+            Tutorial.canTap = true;
+            Tutorial.canSwipeHold = true;
+            Tutorial.canMove = true;
+        }
+        CameraFollow.moveCamToStartPosition = true;
+    }
+
+    public void Replay() => Engine.LoadScene(GameScenes.Game);
+
+    public void MainMenu() => Engine.LoadScene(GameScenes.Game);
+
+    public void ResetSave() => SaveSystem.Reset();
+
+    /// <summary>The tutorial switch of the settings panel.</summary>
+    public void TutorialMode(bool enabled)
+    {
+        Tutorial.tutorialMode = enabled;
+        Tutorial.instructionIndex = 0;
+        Log.Info($"Tutorial mode is: {enabled}");
+    }
 }

@@ -1,0 +1,340 @@
+using System.Numerics;
+using Squidgeroo.Platform.Rendering;
+using Squidgeroo.Platform.Scene;
+using Squidgeroo.Platform.UI;
+using static Squidgeroo.Game.UiKit;
+
+namespace Squidgeroo.Game;
+
+public static partial class GameScene
+{
+    /// <summary>The addresses behind the links of the settings panel.</summary>
+    public static readonly string[] LinkAddresses =
+    {
+        "https://www.example.com/squidgeroo",
+        "https://www.example.com/squidgeroo/trailer",
+        "https://www.example.com/squidgeroo/community",
+    };
+
+    public const string CreditsText = "Squidgeroo \u00A9 2026 the Squidgeroo team. Made with \u2665 for everyone who likes a wobbly hop.";
+
+    static partial void BuildUi(GameSceneContext ctx)
+    {
+        var scene = ctx.Scene;
+        scene.Create("EventSystem").AddComponent<EventSystem>();
+
+        var menu = BuildMainMenu(ctx);
+        var hud = BuildHud(ctx);
+        var settings = BuildSettings(ctx);
+
+        var sceneManager = ctx.SceneManager;
+        if (sceneManager?.uiEvents is { } events)
+        {
+            // play: the menu and an open settings panel go, the HUD comes
+            events.Add(() => menu.Fade.FadeOut(menu.Group));
+            events.Add(settings.AnimateSettingsOut);
+            events.Add(() => hud.Fade.FadeIn(hud.Group));
+        }
+    }
+
+    private sealed record FadedPanel(UIFade Fade, CanvasGroup Group);
+
+    private static FadedPanel BuildMainMenu(GameSceneContext ctx)
+    {
+        var canvas = Canvas(ctx.Scene, "Menu Canvas");
+        var group = Panel(canvas, "Main Menu", shown: false);
+        var panel = group.SceneObject;
+        var fade = canvas.AddComponent<UIFade>(f =>
+        {
+            f.fadeAmount = 3f;
+            f.fadeInTime = 0.1f;
+            f.fadeOutTime = 0f;
+        });
+        canvas.AddComponent<MenuIntroFade>(m =>
+        {
+            m.fade = fade;
+            m.target = group;
+        });
+
+        // clear of the settings button in the corner, however narrow the window
+        var title = Element(panel, "Title", r =>
+        {
+            r.anchorMin = new Vector2(0, 1);
+            r.anchorMax = new Vector2(1, 1);
+            r.pivot = new Vector2(0.5f, 1);
+            r.anchoredPosition = new Vector2(0, -60);
+            r.sizeDelta = new Vector2(-400, 210);
+        });
+        Headline(title, "SQUIDGEROO", 170);
+        var tagline = Element(panel, "Tagline", r =>
+        {
+            r.anchorMin = new Vector2(0.1f, 1);
+            r.anchorMax = new Vector2(0.9f, 1);
+            r.pivot = new Vector2(0.5f, 1);
+            r.anchoredPosition = new Vector2(0, -270);
+            r.sizeDelta = new Vector2(0, 64);
+        });
+        Text(tagline, "Hop \u2022 Stretch \u2022 Chop", 48, bold: true);
+
+        var play = PillButton(panel, "Play Button", "PLAY", UiPalette.Orange,
+            r => r.Anchor(new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(480, 150), new Vector2(0.5f, 0)), fontSize: 80);
+        if (ctx.SceneManager is { } sm) play.onClick.Add(sm.PlayGame);
+
+        var gear = RoundButton(panel, "Settings Button", UiSprites.Gear, UiPalette.Teal,
+            r => r.Anchor(new Vector2(1, 1), new Vector2(-40, -40), new Vector2(130, 130)));
+        ctx.Set("Settings Button", gear);
+        ctx.Set("Menu", panel);
+        return new FadedPanel(fade, group);
+    }
+
+    private static FadedPanel BuildHud(GameSceneContext ctx)
+    {
+        var canvas = Canvas(ctx.Scene, "HUD Canvas", sortOrder: 5);
+        var group = Panel(canvas, "HUD", shown: false);
+        var hud = group.SceneObject;
+        var fade = canvas.AddComponent<UIFade>(f =>
+        {
+            f.fadeAmount = 2.5f;
+            f.fadeInTime = 0.45f;
+            f.fadeOutTime = 0f;
+        });
+
+        // drawn under the pause button, and lets the pointer through to it; a little taller than
+        // the screen so that its centre, where the text sits, is above the blob
+        var overlay = Element(hud, "Pause Text", r =>
+        {
+            r.Stretch();
+            r.sizeDelta = new Vector2(0, 220);
+            r.anchoredPosition = new Vector2(0, 110);
+        });
+        overlay.AddComponent<Image>(i =>
+        {
+            i.colour = new Colour(0.17f, 0.1f, 0.3f, 0.45f);
+            i.raycastTarget = false;
+        });
+        var pauseLabel = Headline(overlay, "PAUSED", 150);
+        var hint = Element(overlay, "Hint", r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, -130), new Vector2(900, 70)));
+        var hintLabel = Text(hint, "Press pause again to carry on", 46, bold: true);
+        hintLabel.colour = UiPalette.Cream;
+        overlay.SetActive(false);
+
+        var score = Element(hud, "Score", r => r.Anchor(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(520, 180), new Vector2(0.5f, 1)));
+        Headline(score, "0", 150);
+        score.AddComponent<ScoreTextReferencer>();
+
+        var pauseButton = RoundButton(hud, "Pause Button", UiSprites.PauseBars, UiPalette.Lilac,
+            r => r.Anchor(new Vector2(1, 1), new Vector2(-40, -40), new Vector2(130, 130)));
+        if (ctx.Pause is { } pause)
+        {
+            pause.pauseText = pauseLabel;
+            pauseButton.onClick.Add(pause.PauseGame);
+        }
+
+        ctx.Set("HUD Canvas", canvas);
+        ctx.Set("HUD", hud);
+        ctx.Set("Score Label", score);
+        return new FadedPanel(fade, group);
+    }
+
+    private static UIManager BuildSettings(GameSceneContext ctx)
+    {
+        var canvas = Canvas(ctx.Scene, "Settings Canvas", sortOrder: 10);
+        var panel = Element(canvas, "Settings Panel", r => r.Anchor(new Vector2(0.5f, 0.5f), SettingsHidden, new Vector2(760, 660)));
+        var group = panel.AddComponent<CanvasGroup>();
+        panel.AddComponent<Image>(i =>
+        {
+            i.colour = Colour.White;
+            i.cornerRadius = 48;
+            i.shadowOffset = new Vector2(0, -16);
+            i.shadowSoftness = 28;
+            i.shadowColour = new Colour(0, 0, 0, 0.4f);
+        });
+        var animator = canvas.AddComponent<Animator>(a =>
+        {
+            // menus answer while the game is paused
+            a.updateMode = AnimatorUpdateMode.UnscaledTime;
+            a.AddBool(UIManager.AnimateSettingsFlag, false);
+            a.Add(new AnchoredPositionTween { parameter = UIManager.AnimateSettingsFlag, target = panel.GetComponent<UIRect>(), from = SettingsHidden, to = SettingsShown, duration = 0.45f, ease = Ease.OutBack });
+            a.Add(new AlphaTween { parameter = UIManager.AnimateSettingsFlag, target = group, from = 0, to = 1, duration = 0.3f, ease = Ease.Linear });
+        });
+        var manager = canvas.AddComponent<UIManager>(m => m.settingsAnim = animator);
+
+        var header = Element(panel, "Header", r =>
+        {
+            r.anchorMin = new Vector2(0, 1);
+            r.anchorMax = new Vector2(1, 1);
+            r.pivot = new Vector2(0.5f, 1);
+            r.sizeDelta = new Vector2(0, 110);
+        });
+        header.AddComponent<Image>(i =>
+        {
+            i.colour = UiPalette.Teal;
+            i.cornerRadius = 48;
+        });
+        var heading = Element(header, "Title", r => r.Stretch());
+        heading.AddComponent<Label>(l =>
+        {
+            l.text = "SETTINGS";
+            l.fontSize = 66;
+            l.bold = true;
+            l.outlineWidth = 3;
+            l.outlineColour = UiPalette.Darker(UiPalette.Teal);
+        });
+        var close = RoundButton(panel, "Close Button", UiSprites.Close, UiPalette.Pink,
+            r => r.Anchor(new Vector2(1, 1), new Vector2(-14, -5), new Vector2(100, 100)));
+
+        var (options, about) = BuildTabs(panel);
+        BuildOptionsPage(ctx, options);
+        BuildAboutPage(ctx, about);
+
+        var gear = ctx.Get<Button>("Settings Button");
+        var tutorial = ctx.Get<Toggle>("Tutorial Toggle");
+        gear?.onClick.Add(() =>
+        {
+            // the tutorial switch shows the mode the game is in now
+            tutorial?.SetIsOnWithoutNotify(Tutorial.tutorialMode);
+            manager.AnimateSettingsIn();
+            ctx.CameraFollow?.SlightZoomOut();
+        });
+        close.onClick.Add(() =>
+        {
+            manager.AnimateSettingsOut();
+            ctx.CameraFollow?.SlightZoomIn();
+        });
+        ctx.Set("Settings Panel", panel);
+        return manager;
+    }
+
+    /// <summary>Off the right edge of any window up to five times as wide as it is tall.</summary>
+    private static readonly Vector2 SettingsHidden = new(2000, 30);
+
+    /// <summary>A little above the middle: clear of the play button, and inside the shortest canvas (a 32:9 window).</summary>
+    private static readonly Vector2 SettingsShown = new(0, 30);
+
+    private static (SceneObject Options, SceneObject About) BuildTabs(SceneObject panel)
+    {
+        var options = Element(panel, "Options Page", PageArea);
+        var about = Element(panel, "About Page", PageArea);
+        about.SetActive(false);
+
+        var plain = UiPalette.Mist;
+        var picked = UiPalette.Orange;
+        Button Tab(string name, string caption, float x) =>
+            PillButton(panel, name, caption, Colour.White, r => r.Anchor(new Vector2(0.5f, 1), new Vector2(x, -130), new Vector2(300, 80), new Vector2(0.5f, 1)), fontSize: 44);
+        var optionsTab = Tab("Options Tab", "OPTIONS", -160);
+        var aboutTab = Tab("About Tab", "ABOUT", 160);
+        // the tab just pressed is also the selected control: it shows the same colour
+        optionsTab.colors = optionsTab.colors with { normalColor = picked, selectedColor = picked };
+        aboutTab.colors = aboutTab.colors with { normalColor = plain, selectedColor = picked };
+
+        // one keeps the pressed tab lit, the other puts the other tab back to plain
+        var highlight = panel.AddComponent<ButtonPressStay>(b =>
+        {
+            b.button = [optionsTab, aboutTab];
+            b.startingColor = picked;
+            b.ColorToGoBackTo = plain;
+        });
+        var unlight = panel.AddComponent<ButtonPressStay>(b =>
+        {
+            b.button = [aboutTab, optionsTab];
+            b.startingColor = plain;
+            b.ColorToGoBackTo = picked;
+        });
+        optionsTab.onClick.Add(() =>
+        {
+            highlight.StayHighlighted(0);
+            unlight.StayHighlighted(0);
+            options.SetActive(true);
+            about.SetActive(false);
+        });
+        aboutTab.onClick.Add(() =>
+        {
+            highlight.StayHighlighted(1);
+            unlight.StayHighlighted(1);
+            options.SetActive(false);
+            about.SetActive(true);
+        });
+        return (options, about);
+    }
+
+    private static void PageArea(UIRect r)
+    {
+        r.anchorMin = Vector2.Zero;
+        r.anchorMax = Vector2.One;
+        r.pivot = new Vector2(0.5f, 0);
+        // below the header and the tabs
+        r.sizeDelta = new Vector2(-80, -260);
+        r.anchoredPosition = new Vector2(0, 35);
+    }
+
+    private static void BuildOptionsPage(GameSceneContext ctx, SceneObject page)
+    {
+        const float rowHeight = 84;
+        SceneObject Row(string name, string caption, int index)
+        {
+            var row = Element(page, name, r =>
+            {
+                r.anchorMin = new Vector2(0, 1);
+                r.anchorMax = new Vector2(1, 1);
+                r.pivot = new Vector2(0.5f, 1);
+                r.anchoredPosition = new Vector2(0, -index * (rowHeight + 6));
+                r.sizeDelta = new Vector2(0, rowHeight);
+            });
+            var label = Element(row, "Label", r => { r.Stretch(); r.sizeDelta = new Vector2(-140, 0); r.anchoredPosition = new Vector2(-70, 0); });
+            Text(label, caption, 50, bold: true, align: HorizontalAlignment.Left);
+            return row;
+        }
+        Action<UIRect> Control(float size) => r => r.Anchor(new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(size, size), new Vector2(1, 0.5f));
+
+        var audio = ctx.Get<AudioManager>("Audio Manager");
+        var (music, musicSlash) = SoundSwitch(Row("Music Row", "Music", 0), "Music Toggle", UiSprites.Note, UiPalette.Pink, Control(82));
+        var (sound, soundSlash) = SoundSwitch(Row("Sound Row", "Sound effects", 1), "Sound Toggle", UiSprites.Speaker, UiPalette.Lilac, Control(82));
+        if (audio != null)
+        {
+            audio.muteIcons = [soundSlash, musicSlash];
+            music.onValueChanged.Add(audio.MuteAudio);
+            sound.onValueChanged.Add(audio.MuteSounds);
+        }
+
+        var tutorialRow = Row("Tutorial Row", "Tutorial", 2);
+        var tutorial = CheckBox(tutorialRow, "Tutorial Toggle", Control(76));
+        if (ctx.SceneManager is { } sm) tutorial.onValueChanged.Add(sm.TutorialMode);
+        ctx.Set("Tutorial Settings", tutorialRow);
+        ctx.Set("Tutorial Toggle", tutorial);
+
+        var reset = PillButton(page, "Reset Save Button", "RESET BEST SCORE", UiPalette.Lilac,
+            r => r.Anchor(new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(460, 84), new Vector2(0.5f, 0)), fontSize: 40);
+        if (ctx.Get<SaveManager>("Save Manager") is { } save) reset.onClick.Add(save.Reset);
+    }
+
+    private static void BuildAboutPage(GameSceneContext ctx, SceneObject page)
+    {
+        var credits = Element(page, "Credits", r =>
+        {
+            r.anchorMin = new Vector2(0, 1);
+            r.anchorMax = new Vector2(1, 1);
+            r.pivot = new Vector2(0.5f, 1);
+            r.sizeDelta = new Vector2(0, 150);
+        });
+        var creditsLabel = Text(credits, CreditsText, 38);
+        ctx.Set("Credits Label", creditsLabel);
+
+        var links = page.AddComponent<SocialMediaLinks>();
+        (string Caption, Sprite Icon, Colour Colour)[] buttons =
+        {
+            ("Website", UiSprites.Globe, UiPalette.Teal),
+            ("Trailer", UiSprites.PlayTriangle, UiPalette.Pink),
+            ("Community", UiSprites.Bubble, UiPalette.Lilac),
+        };
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var (caption, icon, colour) = buttons[i];
+            float x = (i - 1) * 210;
+            var button = RoundButton(page, caption + " Link", icon, colour, r => r.Anchor(new Vector2(0.5f, 0), new Vector2(x, 56), new Vector2(120, 120), new Vector2(0.5f, 0)));
+            string address = LinkAddresses[i];
+            button.onClick.Add(() => links.OpenURL(address));
+            var text = Element(page, caption + " Caption", r => r.Anchor(new Vector2(0.5f, 0), new Vector2(x, 0), new Vector2(200, 52), new Vector2(0.5f, 0)));
+            Text(text, caption, 34, bold: true);
+        }
+    }
+}

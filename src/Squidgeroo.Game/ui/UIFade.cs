@@ -1,0 +1,58 @@
+using Squidgeroo.Platform.Scene;
+using Squidgeroo.Platform.UI;
+
+namespace Squidgeroo.Game;
+
+/// <summary>
+/// Fades panels in and out after a delay. Every fade of one component moves the same running
+/// value, so a fade carries on from wherever the last one left it.
+/// </summary>
+public class UIFade : Component
+{
+    /// <summary>Below this opacity a fading-out panel stops taking the pointer.</summary>
+    private const float InteractiveOpacity = 0.3f;
+
+    internal float fadeDisplay = 0f;
+
+    /// <summary>Opacity change per second.</summary>
+    public float fadeAmount;
+
+    /// <summary>Delay in seconds of game time before a fade-in starts.</summary>
+    public float fadeInTime;
+
+    /// <summary>Delay in seconds of game time before a fade-out starts.</summary>
+    public float fadeOutTime;
+
+    public void FadeIn(CanvasGroup target) => StartRoutine(FadeUI_IN(target));
+
+    public void FadeOut(CanvasGroup target) => StartRoutine(FadeUI_OUT(target));
+
+    public IEnumerator<Wait> FadeUI_IN(CanvasGroup targetGroup)
+    {
+        targetGroup.interactable = true;
+        targetGroup.blocksRaycasts = true;
+        yield return Wait.Seconds(fadeInTime);
+        while (targetGroup.alpha < 1f)
+        {
+            fadeDisplay += fadeAmount * Time.DeltaTime;
+            targetGroup.alpha = fadeDisplay;
+            yield return Wait.Frame;
+        }
+    }
+
+    public IEnumerator<Wait> FadeUI_OUT(CanvasGroup targetGroup)
+    {
+        yield return Wait.Seconds(fadeOutTime);
+        while (targetGroup.alpha > 0f)
+        {
+            fadeDisplay -= fadeAmount * Time.DeltaTime;
+            targetGroup.alpha = fadeDisplay;
+            if (targetGroup.alpha < InteractiveOpacity)
+            {
+                targetGroup.interactable = false;
+                targetGroup.blocksRaycasts = false;
+            }
+            yield return Wait.Frame;
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using Squidgeroo.Game.Tests.Flow;
+using Squidgeroo.Platform.Audio;
+using Squidgeroo.Platform.UI;
+
+namespace Squidgeroo.Game.Tests.Sound;
+
+/// <summary>The music and sound-effects switches of the real settings panel.</summary>
+public class MuteSwitchTests
+{
+    private static void OpenSettings(GameRig rig)
+    {
+        rig.Step(3);
+        rig.Click("Settings Button");
+        var animator = rig.On<Animator>("Settings Canvas");
+        Assert.True(rig.StepUntil(() => !animator.IsAnimating, 200));
+    }
+
+    private static bool SlashShown(GameRig rig, string toggle) =>
+        rig.Object(toggle).Transform.Find("Muted")!.SceneObject.ActiveSelf;
+
+    [Fact]
+    public void The_music_switch_mutes_then_unmutes_its_bus_and_flips_its_icon_leaving_sound_effects_alone()
+    {
+        using var rig = new GameRig();
+        OpenSettings(rig);
+
+        rig.Click("Music Toggle");
+        Assert.True(rig.Audio.IsBusMuted(AudioSystem.MusicBusPath));
+        Assert.False(rig.Audio.IsBusMuted(AudioSystem.SfxBusPath));
+        Assert.True(SlashShown(rig, "Music Toggle"));
+        Assert.False(SlashShown(rig, "Sound Toggle"));
+
+        rig.Click("Music Toggle");
+        Assert.False(rig.Audio.IsBusMuted(AudioSystem.MusicBusPath));
+        Assert.False(SlashShown(rig, "Music Toggle"));
+    }
+
+    [Fact]
+    public void The_sound_switch_mutes_only_the_sound_effects()
+    {
+        using var rig = new GameRig();
+        OpenSettings(rig);
+
+        rig.Click("Sound Toggle");
+        Assert.True(rig.Audio.IsBusMuted(AudioSystem.SfxBusPath));
+        Assert.False(rig.Audio.IsBusMuted(AudioSystem.MusicBusPath));
+        Assert.True(SlashShown(rig, "Sound Toggle"));
+        Assert.False(SlashShown(rig, "Music Toggle"));
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    public void Only_the_number_of_presses_counts_not_the_value_passed(bool first, bool second)
+    {
+        using var rig = new GameRig();
+        rig.Step(2);
+        var audio = rig.Find<AudioManager>();
+        audio.MuteAudio(first);
+        Assert.True(rig.Audio.IsBusMuted(AudioSystem.MusicBusPath));
+        audio.MuteAudio(second);
+        Assert.False(rig.Audio.IsBusMuted(AudioSystem.MusicBusPath));
+    }
+
+    [Fact]
+    public void After_a_reload_with_music_muted_the_first_press_keeps_it_muted_and_the_second_unmutes()
+    {
+        using var rig = new GameRig();
+        rig.Step(2);
+        rig.Find<AudioManager>().MuteAudio(true);
+        rig.Find<SceneManager>().Replay();
+        rig.Step(2);
+        Assert.True(rig.Audio.IsBusMuted(AudioSystem.MusicBusPath));
+        Assert.False(SlashShown(rig, "Music Toggle"));
+
+        var audio = rig.Find<AudioManager>();
+        audio.MuteAudio(false);
+        Assert.True(rig.Audio.IsBusMuted(AudioSystem.MusicBusPath));
+        Assert.True(SlashShown(rig, "Music Toggle"));
+        audio.MuteAudio(false);
+        Assert.False(rig.Audio.IsBusMuted(AudioSystem.MusicBusPath));
+    }
+}

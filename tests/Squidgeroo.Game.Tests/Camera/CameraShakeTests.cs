@@ -1,0 +1,63 @@
+using System.Numerics;
+using Squidgeroo.Platform.Scene;
+using Squidgeroo.Platform.Services;
+
+namespace Squidgeroo.Game.Tests.Cameras;
+
+public class CameraShakeTests
+{
+    private static readonly Vector3 Start = new(1f, 2f, -8f);
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void A_shake_of_no_length_ends_at_once_where_it_started(float duration)
+    {
+        using var cam = new CameraRig(Start);
+        var shake = cam.Rig.StartRoutine(CameraShake.Shake(cam.Game.Engine, duration, 3f));
+        Assert.True(shake.Finished);
+        Assert.Equal(Start, cam.Position);
+    }
+
+    [Fact]
+    public void A_shake_moves_the_camera_within_its_radius_every_frame_then_puts_it_back()
+    {
+        using var cam = new CameraRig(Start);
+        cam.Step();
+        var shake = cam.Rig.StartRoutine(CameraShake.Shake(cam.Game.Engine, 0.21f, 0.5f));
+        var seen = new HashSet<Vector3>();
+        while (!shake.Finished)
+        {
+            Assert.True(Vector3.Distance(cam.Position, Start) <= 0.5f + 1e-5f);
+            seen.Add(cam.Position);
+            cam.Step();
+        }
+        // elapsed 0, 0.02, ..., 0.2: eleven frames, each at a fresh point
+        Assert.Equal(11, seen.Count);
+        Assert.Equal(Start, cam.Position);
+    }
+
+    [Fact]
+    public void Overlapping_shakes_leave_the_camera_where_the_first_had_moved_it_when_the_second_began()
+    {
+        using var cam = new CameraRig(Start);
+        cam.Step();
+        cam.Rig.StartRoutine(CameraShake.Shake(cam.Game.Engine, 0.2f, 0.5f));
+        cam.Step(3);
+        var displaced = cam.Position;
+        var second = cam.Rig.StartRoutine(CameraShake.Shake(cam.Game.Engine, 0.3f, 0.5f));
+        Assert.True(cam.Game.StepUntil(() => second.Finished, 100));
+        Assert.Equal(displaced, cam.Position);
+    }
+
+    [Fact]
+    public void Without_a_main_camera_a_shake_logs_an_error_and_ends()
+    {
+        using var rig = new Flow.GameRig(loadGame: false);
+        Component host = null!;
+        rig.Host.Load("no camera", s => host = s.Create("host").AddComponent<Lose>(l => l.useUpdate = true));
+        var shake = host.StartRoutine(CameraShake.Shake(rig.Engine, 1f, 1f));
+        Assert.True(shake.Finished);
+        Assert.Contains(rig.LogLines.Lines, l => l.Level == LogLevel.Error);
+    }
+}

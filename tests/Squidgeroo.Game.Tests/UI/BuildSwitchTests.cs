@@ -1,0 +1,58 @@
+using Squidgeroo.Game.Tests.Flow;
+using Squidgeroo.Platform.Services;
+
+namespace Squidgeroo.Game.Tests.Widgets;
+
+public class BuildSwitchTests
+{
+    [Fact]
+    public void A_release_scene_keeps_the_lines_written_on_creation_and_drops_everything_after()
+    {
+        using var rig = new GameRig(loadGame: false);
+        GameScene.KeepDebugLog = false;
+        rig.Host.Load(GameScenes.Game);
+        Assert.NotNull(rig.Scene.FindComponent<DebugLogBuildDisabler>());
+        Assert.Contains("Play Button Pressed?: False", rig.LogLines.Texts());
+        rig.Step();
+        int lines = rig.LogLines.Lines.Count;
+
+        rig.Find<SceneManager>().TutorialMode(true);
+        rig.Find<SceneManager>().PlayGame();
+        rig.Step(100);
+        Assert.Equal(lines, rig.LogLines.Lines.Count);
+        Assert.False(Log.Enabled);
+    }
+
+    [Fact]
+    public void A_debug_scene_keeps_the_log()
+    {
+        using var rig = new GameRig(loadGame: false);
+        GameScene.KeepDebugLog = true;
+        rig.Host.Load(GameScenes.Game);
+        Assert.Null(rig.Scene.FindComponent<DebugLogBuildDisabler>());
+        rig.Step();
+        rig.Find<SceneManager>().TutorialMode(true);
+        Assert.Contains("Tutorial mode is: True", rig.LogLines.Texts());
+    }
+
+    [Fact]
+    public void Each_enabling_of_the_opt_out_sets_the_same_five_switches_again()
+    {
+        using var rig = new GameRig();
+        var settings = AnalyticsSettings.Current;
+        AssertOptedOut(settings);
+        var optOut = rig.Find<AnalyticsOptOut>();
+        for (int round = 0; round < 2; round++)
+        {
+            settings.analyticsEnabled = settings.deviceStatsEnabled = settings.initializeOnStartup = true;
+            settings.limitUserTracking = settings.performanceReportingEnabled = true;
+            optOut.Enabled = false;
+            optOut.Enabled = true;
+            AssertOptedOut(settings);
+        }
+    }
+
+    private static void AssertOptedOut(AnalyticsSettings s) =>
+        Assert.Equal((false, false, false, false, false),
+            (s.analyticsEnabled, s.deviceStatsEnabled, s.initializeOnStartup, s.limitUserTracking, s.performanceReportingEnabled));
+}

@@ -1,0 +1,68 @@
+using Squidgeroo.Game.Tests.Flow;
+using Squidgeroo.Platform.Scene;
+using Squidgeroo.Platform.UI;
+
+namespace Squidgeroo.Game.Tests.Widgets;
+
+/// <summary>The menus keep every control on screen and apart whatever the window's shape.</summary>
+public class LayoutTests
+{
+    public static TheoryData<int, int> Windows => new()
+    {
+        { 1280, 720 },
+        { 1920, 1080 },
+        { 720, 1280 },
+        { 1080, 2400 },
+        { 2560, 720 },
+        { 1024, 768 },
+        { 320, 180 },
+    };
+
+    private static ScreenRect RectOf(GameRig rig, string name, Screen screen) => rig.On<UIRect>(name).GetScreenRect(screen);
+
+    private static void AssertInside(ScreenRect r, Screen screen, string name)
+    {
+        const float slack = 0.5f;
+        Assert.True(r.X >= -slack && r.Y >= -slack && r.X + r.Width <= screen.Width + slack && r.Y + r.Height <= screen.Height + slack,
+            $"{name} at {r} leaves the {screen.Width}x{screen.Height} window");
+    }
+
+    private static void AssertApart(ScreenRect a, ScreenRect b, string what)
+    {
+        bool overlap = a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+        Assert.False(overlap, $"{what} overlap: {a} and {b}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_menu_the_settings_panel_and_the_hud_fit_the_window(int width, int height)
+    {
+        using var rig = new GameRig();
+        rig.Step(2);
+        rig.On<Animator>("Settings Canvas").SetBool(UIManager.AnimateSettingsFlag, true);
+        rig.Step(60);
+        var screen = new Screen { Width = width, Height = height };
+
+        string[] shown = ["Title", "Tagline", "Play Button", "Settings Button", "Settings Panel", "Close Button", "Score", "Pause Button"];
+        foreach (var name in shown) AssertInside(RectOf(rig, name, screen), screen, name);
+        AssertApart(RectOf(rig, "Title", screen), RectOf(rig, "Settings Button", screen), "title and settings button");
+        AssertApart(RectOf(rig, "Tagline", screen), RectOf(rig, "Play Button", screen), "tagline and play button");
+        AssertApart(RectOf(rig, "Score", screen), RectOf(rig, "Pause Button", screen), "score and pause button");
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_lose_screen_fits_the_window(int width, int height)
+    {
+        using var rig = new GameRig(loadGame: false);
+        rig.Host.Load(GameScenes.Lose);
+        rig.Step();
+        var screen = new Screen { Width = width, Height = height };
+
+        string[] shown = ["Title", "Score Card", "Replay Button", "Main Menu Button"];
+        foreach (var name in shown) AssertInside(RectOf(rig, name, screen), screen, name);
+        AssertApart(RectOf(rig, "Title", screen), RectOf(rig, "Score Card", screen), "title and score card");
+        AssertApart(RectOf(rig, "Score Card", screen), RectOf(rig, "Replay Button", screen), "score card and replay");
+        AssertApart(RectOf(rig, "Replay Button", screen), RectOf(rig, "Main Menu Button", screen), "replay and menu");
+    }
+}
