@@ -1,10 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using Squidgeroo.Desktop.Audio;
 using Squidgeroo.Desktop.Fixture;
 using Squidgeroo.Desktop.Input;
 using Squidgeroo.Desktop.Rendering;
+using Squidgeroo.Desktop.Settings;
+using Squidgeroo.Desktop.UI;
 using Squidgeroo.Game;
+using Squidgeroo.Platform.Audio;
 using Squidgeroo.Platform.Input;
 using Squidgeroo.Platform.Scene;
 
@@ -27,6 +31,8 @@ internal sealed class DesktopApp
     private readonly DesktopOptions options;
     private readonly TextWriter output;
     private readonly TextWriter errors;
+    private DesktopSettings settings = new();
+    private FocusPause focusPause = new(true);
 
     public DesktopApp(DesktopOptions options, TextWriter output, TextWriter errors)
     {
@@ -40,18 +46,26 @@ internal sealed class DesktopApp
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, "Squidgeroo");
+        // smoke runs always use the reference size, so their pictures compare
+        if (!options.Smoke) settings = DesktopSettingsStore.Load();
+        ComfortSettings.cameraShake = settings.CameraShake;
+        ComfortSettings.flashing = settings.Flashing;
+        focusPause = new FocusPause(settings.PauseOnFocusLoss);
+        Raylib.InitWindow(options.Smoke ? Width : settings.WindowWidth, options.Smoke ? Height : settings.WindowHeight, "Squidgeroo");
         if (!Raylib.IsWindowReady())
         {
             errors.WriteLine("The window could not be opened (is there a display?).");
             return 1;
         }
+        if (!options.Smoke && settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
         try
         {
             return RunOpen();
         }
         finally
         {
+            if (!options.Smoke) SaveWindow();
+            UiRenderer.Unload();
             Raylib.CloseWindow();
         }
     }
@@ -60,11 +74,12 @@ internal sealed class DesktopApp
     {
         // Escape belongs to the game (pause), not to raylib's quit
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(DesktopSettings.MinimumWidth, DesktopSettings.MinimumHeight);
 
         var engine = new Engine();
         GameScenes.Register(engine);
         DesktopFixtureScene.Register(engine);
+        UiFixtureScene.Register(engine);
         TutorialPictureScene.Register(engine, 9);
         string? sceneName = PickScene(engine);
         if (sceneName == null) return 2;
@@ -74,6 +89,7 @@ internal sealed class DesktopApp
         engine.Renderer = renderer;
         engine.InputSource = new DesktopInputSource(device);
         UpdateScreen(engine);
+        using var audio = DesktopAudio.Start(engine);
         engine.LoadSceneNow(sceneName);
 
         var frameTimes = new FrameTimes();
@@ -96,6 +112,7 @@ internal sealed class DesktopApp
             bool lastFrame = options.Frames is int n && frames == n - 1;
             if (lastFrame && capture) renderer.CaptureNextFrame = true;
             engine.Frame(dt);
+            AudioSystem.Of(engine).Update();
             frames++;
             if (frames > WarmUpFrames || options.Frames is <= WarmUpFrames * 2)
             {
@@ -103,6 +120,7 @@ internal sealed class DesktopApp
                 renderTimes.Add(renderer.LastRenderMilliseconds);
             }
             WindowKeys(engine.Input);
+            PauseKeys(engine);
             if (lastFrame) break;
         }
         if (!options.Smoke && capture)
@@ -164,9 +182,36 @@ internal sealed class DesktopApp
         if (refresh > 0) engine.Time.RefreshRate = refresh;
     }
 
-    private static void WindowKeys(InputState input)
+    private void WindowKeys(InputState input)
     {
         bool alt = input.GetKey(Key.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter))) Raylib.ToggleBorderlessWindowed();
+        if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter)))
+        {
+            if (!settings.Fullscreen) RememberWindowedSize();
+            Raylib.ToggleBorderlessWindowed();
+            settings.Fullscreen = !settings.Fullscreen;
+            if (!options.Smoke) DesktopSettingsStore.Save(settings);
+        }
+    }
+
+    /// <summary>P, Escape or the pad's Start toggle pause during a run; losing focus pauses (a setting).</summary>
+    private void PauseKeys(Engine engine)
+    {
+        var input = engine.Input;
+        bool askPause = SceneManager.gameHaStarted && (input.GetKeyDown(Key.P) || input.GetKeyDown(Key.Escape));
+        bool lostFocus = focusPause.Update(Raylib.IsWindowFocused(), Pause.gamePaused) && SceneManager.gameHaStarted;
+        if (askPause || lostFocus) engine.Scene.FindComponent<Pause>()?.PauseGame();
+    }
+
+    private void RememberWindowedSize()
+    {
+        settings.WindowWidth = Raylib.GetScreenWidth();
+        settings.WindowHeight = Raylib.GetScreenHeight();
+    }
+
+    private void SaveWindow()
+    {
+        if (!settings.Fullscreen) RememberWindowedSize();
+        DesktopSettingsStore.Save(settings);
     }
 }

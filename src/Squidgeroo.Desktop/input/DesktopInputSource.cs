@@ -1,4 +1,5 @@
 using System.Numerics;
+using Squidgeroo.Desktop.Gamepad;
 using Squidgeroo.Platform.Input;
 using Squidgeroo.Platform.Scene;
 
@@ -26,6 +27,8 @@ internal sealed class DesktopInputSource : IInputSource
     private bool fingerDown;
     private Vector2 fingerPosition;
     private bool wasFocused = true;
+    private readonly GamepadFinger padFinger = new();
+    private GamepadState pad;
 
     public DesktopInputSource(IInputDevice device) => this.device = device;
 
@@ -41,11 +44,13 @@ internal sealed class DesktopInputSource : IInputSource
             return;
         }
         wasFocused = true;
-        FillFinger(state);
+        // the pad is read only while focused: raylib reports it to unfocused windows too
+        pad = device.Gamepad;
+        FillFinger(state, engine);
         FillKeys(state);
     }
 
-    private void FillFinger(InputState state)
+    private void FillFinger(InputState state, Engine engine)
     {
         int height = device.ScreenHeight;
         bool touching = device.TouchCount > 0;
@@ -79,6 +84,24 @@ internal sealed class DesktopInputSource : IInputSource
             Queue(false, position);
         }
         rawDown = downNow;
+
+        // one finger at a time: the pad drives a virtual finger while the mouse is idle
+        bool mouseWants = pending.Count > 0 || fingerDown;
+        if (mouseWants && padFinger.IsDown)
+        {
+            // the mouse press waits one frame in the queue while the pad's finger lifts
+            state.SetTouch(padFinger.Lift()!.Value);
+            state.SetPointer(position, false);
+            return;
+        }
+        if (!mouseWants)
+        {
+            if (padFinger.Step(pad, engine.Time.UnscaledDeltaTime, engine.Screen.Width, engine.Screen.Height) is Touch t) state.SetTouch(t);
+            fingerPosition = position;
+            state.SetPointer(position, false);
+            return;
+        }
+        padFinger.Lift();
 
         if (pending.Count > 0)
         {
@@ -138,6 +161,10 @@ internal sealed class DesktopInputSource : IInputSource
         }
         for (int k = 1; k < (int)Key.Count; k++)
         {
+            if (GamepadKeys.IsHeld(pad, (Key)k)) physical[k] = true;
+        }
+        for (int k = 1; k < (int)Key.Count; k++)
+        {
             bool down;
             if (downNext[k])
             {
@@ -164,6 +191,7 @@ internal sealed class DesktopInputSource : IInputSource
     private void LoseFocus(InputState state)
     {
         pending.Clear();
+        if (padFinger.Lift() is Touch padTouch) state.SetTouch(padTouch);
         if (fingerDown)
         {
             fingerDown = false;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Squidgeroo.Desktop.Gamepad;
 
 namespace Squidgeroo.Desktop.Input;
 
@@ -32,6 +33,9 @@ internal interface IInputDevice
     bool Focused { get; }
 
     bool IsKeyDown(KeyboardKey key);
+
+    /// <summary>The first gamepad as it is now (all at rest when there is none).</summary>
+    GamepadState Gamepad { get; }
 
     /// <summary>The next key that went down since the last frame (even if it is up again), or 0 when there is none left.</summary>
     int NextKeyPressed();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Squidgeroo.Desktop.Gamepad;
 
 namespace Squidgeroo.Desktop.Input;
 
@@ -37,6 +38,10 @@ internal sealed class RaylibInputDevice : IInputDevice
     public bool Focused => Raylib.IsWindowFocused();
 
     public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
+
+    private readonly RaylibGamepadReader gamepadReader = new();
+
+    public GamepadState Gamepad => gamepadReader.Read();
 
     public int NextKeyPressed() => keysThisFrame.Count > 0 ? keysThisFrame.Dequeue() : 0;
 

@@ -15,6 +15,7 @@ public static class CameraShake
     /// </summary>
     public static IEnumerator<Wait> Shake(Engine engine, float duration, float intensity)
     {
+        if (!ComfortSettings.cameraShake) yield break;
         var camera = Camera.Main(engine.Scene);
         if (camera == null)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Squidgeroo.Desktop.Gamepad;
 using Squidgeroo.Desktop.Input;
 
 namespace Squidgeroo.Desktop.Tests.Input;
@@ -33,6 +34,8 @@ internal sealed class FakeInputDevice : IInputDevice
     public bool Focused { get; set; } = true;
 
     public bool IsKeyDown(KeyboardKey key) => Held.Contains(key);
+
+    public GamepadState Gamepad { get; set; }
 
     public int NextKeyPressed() => Pressed.Count > 0 ? Pressed.Dequeue() : 0;
 
