@@ -1,11 +1,185 @@
+using System.Numerics;
 using Squidgeroo.Platform.Scene;
+using Squidgeroo.Platform.Services;
+using Squidgeroo.Platform.UI;
 
 namespace Squidgeroo.Game;
 
-/// <summary>Raises speeds and distances in steps as the score grows.</summary>
+/// <summary>
+/// Raises speeds and distances in steps as the score grows: full steps up to half of
+/// <see cref="maxDifficulty"/>, half steps beyond, none from it on. Each step advances
+/// <see cref="round"/> (the sky follows it) and makes the score label pulse.
+/// </summary>
 public class DifficultySystem : Component
 {
+    /// <summary>The difficulty round: 1 from creation, plus 1 per step.</summary>
     public static int round = 0;
+
+    /// <summary>The value <see cref="round"/> had before the last step; 0 until the first.</summary>
     public static int roundCached = 0;
+
+    /// <summary>Set by every scoring pass, consumed here.</summary>
     public static bool increaseDifficulty = false;
+
+    /// <summary>A copy of <see cref="round"/> for inspection; nothing reads it.</summary>
+    public int roundDisplay = 0;
+
+    public WallManager? wallManage;
+
+    /// <summary>The score label whose scale pulses at each step.</summary>
+    public Label? scoreText;
+
+    /// <summary>Kept with the scene data; nothing reads it.</summary>
+    public SceneObject? spawnPoint;
+
+    /// <summary>Kept with the scene data; nothing reads it.</summary>
+    public SceneObject? obstacleRecogniser;
+
+    public PlayerManager? player;
+    public PlatformManager? platManage;
+
+    /// <summary>Score from which no further step is taken.</summary>
+    public int maxDifficulty = 0;
+
+    /// <summary>Added to the wall speed per full step.</summary>
+    public float obstacleSpeedIncreaseAmount = 0f;
+
+    /// <summary>Added to the spawn distance per full step.</summary>
+    public float spawnDistanceIncreaseAmount = 0f;
+
+    /// <summary>Added to the player's speed per full step.</summary>
+    public float playerSpeedAmount = 0f;
+
+    /// <summary>Added to the platform grid's glide speed per full step.</summary>
+    public float platformSpeed = 0f;
+
+    /// <summary>Steps are still possible in this run.</summary>
+    public bool canIncreaseDifficulty = true;
+
+    /// <summary>The score at which the next step is taken.</summary>
+    public int scoreToNextIncrement = 0;
+
+    /// <summary>The distance between thresholds, taken before the first frame.</summary>
+    internal int nextIncrementCache = 0;
+
+    /// <summary>Speed factor of the label pulse (scene data; must be above 0 for the pulse to end).</summary>
+    internal float textIncreaseSpeed;
+
+    /// <summary>The label is growing.</summary>
+    public bool enlargeText = false;
+
+    /// <summary>The label is shrinking.</summary>
+    public bool shrinkText = false;
+
+    /// <summary>Growth of the label's scale per second, before <see cref="textIncreaseSpeed"/>.</summary>
+    public float textSize = 0.95f;
+
+    /// <summary>Label scale at which growing stops.</summary>
+    public float maxTextSize = 1.18f;
+
+    protected override void OnCreate()
+    {
+        round = 1;
+        roundDisplay = round;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        canIncreaseDifficulty = true;
+        nextIncrementCache = scoreToNextIncrement;
+    }
+
+    protected override void OnFrame()
+    {
+        if (canIncreaseDifficulty && increaseDifficulty)
+        {
+            int s = Wall.scoreCount;
+            if (s >= maxDifficulty)
+            {
+                // the last step is behind us: the flag stays set and is never looked at again this run
+                canIncreaseDifficulty = false;
+                return;
+            }
+            if (s >= scoreToNextIncrement) TakeStep(s);
+            increaseDifficulty = false;
+        }
+
+        // A frame that moves the label nothing (paused, or no pulse speed) would only add one more
+        // waiting routine: none is begun, so they stay as few as the frames of one pulse.
+        if (!(textSize * Time.DeltaTime * textIncreaseSpeed > 0f)) return;
+        if (enlargeText) StartRoutine(EnlargeText());
+        if (shrinkText) StartRoutine(ShrinkText());
+    }
+
+    private void TakeStep(int score)
+    {
+        float k = maxDifficulty * 0.5f >= score ? 1f : 0.5f;
+        if (wallManage != null)
+        {
+            wallManage.speed += obstacleSpeedIncreaseAmount * k;
+            wallManage.spawnDistance += spawnDistanceIncreaseAmount * k;
+        }
+        if (player != null) player.speed += playerSpeedAmount * k;
+        if (platManage != null) platManage.speed += platformSpeed * k;
+
+        scoreToNextIncrement += nextIncrementCache;
+        SkyboxColourChanger.canFadeBackground = true;
+        roundCached = round;
+        round++;
+        roundDisplay = round;
+        RestartPulse();
+    }
+
+    /// <summary>
+    /// Starts the label pulse, or starts it over from the label's current scale when a step comes
+    /// in the middle of one: growth and shrinkage would otherwise cancel every frame and their
+    /// routines would wait for ever, one more each frame. A label already at its full size goes
+    /// straight on to shrink, so steps in quick succession cannot blow it up.
+    /// </summary>
+    private void RestartPulse()
+    {
+        // the pulse is the only thing this component runs routines for
+        StopAllRoutines();
+        bool atFullSize = scoreText != null && scoreText.Transform.LocalScale.X >= maxTextSize;
+        enlargeText = !atFullSize;
+        shrinkText = atFullSize;
+    }
+
+    private IEnumerator<Wait> EnlargeText()
+    {
+        var label = scoreText;
+        if (label == null)
+        {
+            enlargeText = false;
+            yield break;
+        }
+        var t = label.Transform;
+        Resize(t, textSize * Time.DeltaTime * textIncreaseSpeed);
+        yield return Wait.Until(() => label.Transform.LocalScale.X >= maxTextSize);
+        yield return Wait.Seconds(0.05f);
+        enlargeText = false;
+        shrinkText = true;
+    }
+
+    private IEnumerator<Wait> ShrinkText()
+    {
+        var label = scoreText;
+        if (label == null)
+        {
+            shrinkText = false;
+            yield break;
+        }
+        var t = label.Transform;
+        Resize(t, -textSize * Time.DeltaTime * textIncreaseSpeed);
+        yield return Wait.Until(() => label.Transform.LocalScale.X <= 1f);
+        t.LocalScale = Vector3.One;
+        shrinkText = false;
+        Log.Info("Shrink text has run");
+    }
+
+    private static void Resize(Transform t, float amount)
+    {
+        var s = t.LocalScale;
+        t.LocalScale = new Vector3(s.X + amount, s.Y + amount, s.Z);
+    }
 }

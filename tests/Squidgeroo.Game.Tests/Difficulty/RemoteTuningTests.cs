@@ -1,0 +1,225 @@
+using Squidgeroo.Platform.Services.Remote;
+using Xunit.Abstractions;
+using static Squidgeroo.Game.Tests.Difficulty.TuningDocuments;
+
+namespace Squidgeroo.Game.Tests.Difficulty;
+
+/// <summary>
+/// Remote tuning of the real game scene against a real HTTP server on the loopback interface:
+/// every fetch after the first is asked for with the R key, as on the desktop.
+/// </summary>
+public class RemoteTuningTests
+{
+    private readonly ITestOutputHelper output;
+
+    public RemoteTuningTests(ITestOutputHelper output) => this.output = output;
+
+    public enum Server
+    {
+        ValidDocument,
+        LackingKeys,
+        NotModified,
+        Timeout,
+        Status500,
+        DroppedConnection,
+        TruncatedBody,
+        MalformedJson,
+        JsonArray,
+        StringForNumber,
+        NaNLiteral,
+        NumberBeyondFloat,
+        TenMegabytes,
+        NoServer,
+    }
+
+    public enum Applied
+    {
+        Fresh,
+        FreshButWallSpeedZero,
+        Nothing,
+        Primed,
+        Untouched,
+    }
+
+    private const string PrimedTag = "\"primed-1\"";
+    private const string FreshTag = "\"fresh-2\"";
+
+    /// <summary>How long the server keeps every later request waiting before it answers.</summary>
+    private static readonly TimeSpan AnswerDelay = TimeSpan.FromMilliseconds(400);
+
+    /// <summary>
+    /// A first fetch primes the cache with a good document (or fails, leaving none); the R key
+    /// then asks again and the server behaves as the row says. The values of every target are
+    /// marked before that second fetch, so what it applied, or left alone, shows.
+    /// </summary>
+    [Theory]
+    [InlineData(Server.ValidDocument, true, ConfigOrigin.Remote, Applied.Fresh, true)]
+    [InlineData(Server.LackingKeys, true, ConfigOrigin.Remote, Applied.Nothing, true)]
+    [InlineData(Server.NotModified, true, ConfigOrigin.Remote, Applied.Primed, false)]
+    [InlineData(Server.Timeout, true, ConfigOrigin.Cached, Applied.Untouched, false)]
+    [InlineData(Server.Status500, true, ConfigOrigin.Cached, Applied.Untouched, false)]
+    [InlineData(Server.Status500, false, ConfigOrigin.Default, Applied.Untouched, false)]
+    [InlineData(Server.DroppedConnection, true, ConfigOrigin.Cached, Applied.Untouched, false)]
+    [InlineData(Server.TruncatedBody, true, ConfigOrigin.Cached, Applied.Untouched, false)]
+    [InlineData(Server.MalformedJson, true, ConfigOrigin.Cached, Applied.Untouched, false)]
+    [InlineData(Server.JsonArray, true, ConfigOrigin.Cached, Applied.Untouched, false)]
+    [InlineData(Server.StringForNumber, true, ConfigOrigin.Remote, Applied.FreshButWallSpeedZero, true)]
+    [InlineData(Server.NaNLiteral, true, ConfigOrigin.Cached, Applied.Untouched, false)]
+    [InlineData(Server.NumberBeyondFloat, true, ConfigOrigin.Remote, Applied.FreshButWallSpeedZero, true)]
+    [InlineData(Server.TenMegabytes, true, ConfigOrigin.Cached, Applied.Untouched, false)]
+    [InlineData(Server.NoServer, true, ConfigOrigin.Cached, Applied.Untouched, false)]
+    [InlineData(Server.NoServer, false, ConfigOrigin.Default, Applied.Untouched, false)]
+    public void Each_server_behaviour_reports_its_origin_and_applies_only_fresh_values(Server behaviour, bool primed, ConfigOrigin origin, Applied applied, bool cacheReplaced)
+    {
+        var server = new TuningServer();
+        try
+        {
+            var (answer, body) = Answer(behaviour);
+            server.Plan = i => i == 0
+                ? primed ? (TuningAnswer.Document, Json(Primed), PrimedTag, TimeSpan.Zero) : (TuningAnswer.Status500, "", "", TimeSpan.Zero)
+                : (answer, body, behaviour == Server.NotModified ? PrimedTag : FreshTag, AnswerDelay);
+            Lose? lose = null;
+            using var scene = new TuningScene(server.BaseAddress, beforeFirstFrame: s =>
+            {
+                lose = s.Create("Lose Probe").AddComponent<Lose>(l => l.useUpdate = true);
+                s.FindComponent<RemoteConfigManager>()!.loseScript = lose;
+            });
+            scene.RunUntilDelivered();
+            Assert.Equal(primed ? ConfigOrigin.Remote : ConfigOrigin.Default, scene.Client.LastResponse!.Origin);
+            if (primed) Assert.Equal(Primed, Read(scene, lose!));
+
+            if (behaviour == Server.NoServer) server.Dispose();
+            Write(scene, lose!, Sentinel);
+            var cachePath = RemoteConfigCache.CurrentPath();
+            byte[]? cacheBefore = File.Exists(cachePath) ? File.ReadAllBytes(cachePath) : null;
+            Assert.Equal(primed, cacheBefore != null);
+            var log = scene.Rig.LogLines;
+            log.Clear();
+
+            var (fetchMs, longestMs, frames) = scene.PressRAndWait();
+            output.WriteLine($"{behaviour}: fetch {fetchMs:0} ms over {frames} frames, longest frame {longestMs:0.00} ms");
+
+            Assert.Equal(origin, scene.Client.LastResponse!.Origin);
+            Assert.Equal(origin == ConfigOrigin.Default ? 1 : 0, log.Count(RemoteConfigManager.DefaultsLine));
+            Assert.Equal(origin == ConfigOrigin.Cached ? 1 : 0, log.Count(RemoteConfigManager.CachedLine));
+            Assert.Equal(origin == ConfigOrigin.Remote ? 1 : 0, log.Count(RemoteConfigManager.RemoteLine));
+
+            var expected = applied switch
+            {
+                Applied.Fresh => Fresh,
+                Applied.FreshButWallSpeedZero => Fresh with { WallSpeed = 0f },
+                Applied.Nothing => Nothing,
+                Applied.Primed => Primed,
+                _ => Sentinel,
+            };
+            Assert.Equal(expected, Read(scene, lose!));
+            // the rows are applied in the order of the table of keys, each once
+            var appliedKeys = log.Texts().Where(t => t.StartsWith("Remote setting ", StringComparison.Ordinal))
+                .Select(t => t["Remote setting ".Length..t.IndexOf(" = ", StringComparison.Ordinal)]).ToArray();
+            Assert.Equal(applied == Applied.Untouched ? [] : KeyOrder, appliedKeys);
+
+            byte[]? cacheAfter = File.Exists(cachePath) ? File.ReadAllBytes(cachePath) : null;
+            if (cacheReplaced)
+            {
+                var entry = RemoteConfigCache.Load(cachePath, TuningScene.EnvironmentId, scene.Client.Settings.MaxBodyBytes, out _);
+                Assert.NotNull(entry);
+                Assert.Equal(applied == Applied.Nothing ? "" : Fresh.Copyright, entry.Values.GetString(RemoteConfigManager.CopyrightTextKey));
+                Assert.Equal(FreshTag, entry.ETag);
+            }
+            else
+            {
+                Assert.Equal(cacheBefore, cacheAfter);
+            }
+
+            if (behaviour == Server.NotModified) Assert.Equal(PrimedTag, server.Requests.Last().IfNoneMatch);
+            // frames kept coming while the server made the fetch wait, and none of them waited for it
+            if (behaviour != Server.NoServer)
+            {
+                Assert.True(fetchMs >= AnswerDelay.TotalMilliseconds * 0.9, $"the fetch took only {fetchMs:0} ms");
+                Assert.True(frames >= 10, $"only {frames} frames ran during the fetch");
+            }
+            Assert.True(longestMs < 150, $"a frame took {longestMs:0.0} ms during a fetch of {fetchMs:0} ms");
+        }
+        finally
+        {
+            server.Dispose();
+        }
+    }
+
+    private static (TuningAnswer Answer, string Body) Answer(Server s) => s switch
+    {
+        Server.ValidDocument => (TuningAnswer.Document, Json(Fresh)),
+        Server.LackingKeys => (TuningAnswer.Document, "{}"),
+        Server.NotModified => (TuningAnswer.NotModifiedWhenAsked, Json(Fresh)),
+        Server.Timeout => (TuningAnswer.Stall, ""),
+        Server.Status500 => (TuningAnswer.Status500, ""),
+        Server.DroppedConnection => (TuningAnswer.Drop, ""),
+        Server.TruncatedBody => (TuningAnswer.TruncatedBody, Json(Fresh)),
+        Server.MalformedJson => (TuningAnswer.Document, Json(Fresh)[..^1] + ","),
+        Server.JsonArray => (TuningAnswer.Document, "[" + Json(Fresh) + "]"),
+        Server.StringForNumber => (TuningAnswer.Document, Json(Fresh, "\"fast\"")),
+        Server.NaNLiteral => (TuningAnswer.Document, Json(Fresh, "NaN")),
+        Server.NumberBeyondFloat => (TuningAnswer.Document, Json(Fresh, "1e39")),
+        Server.TenMegabytes => (TuningAnswer.TenMegabytes, ""),
+        _ => (TuningAnswer.Document, Json(Fresh)),
+    };
+
+    [Fact]
+    public void The_R_key_during_a_run_puts_the_base_values_back_and_so_undoes_the_steps()
+    {
+        using var server = new TuningServer();
+        server.Plan = _ => (TuningAnswer.NotModifiedWhenAsked, Json(Primed), PrimedTag, TimeSpan.Zero);
+        using var scene = new TuningScene(server.BaseAddress);
+        scene.RunUntilDelivered();
+        Assert.Equal(Primed.WallSpeed, scene.Walls.speed);
+        scene.Rig.PlayUntilLive();
+        float platformBase = scene.Platforms.speed;
+
+        // the document came after the first frame, so its threshold of 4 is the first one and the
+        // scene's 5 the distance between thresholds: steps at 4 and 9, both full (the maximum is 40)
+        for (int i = 0; i < 9; i++) scene.Pass();
+        Assert.Equal(3, DifficultySystem.round);
+        Assert.Equal(Primed.WallSpeed + 2 * Primed.ObstacleIncreaseSpeed, scene.Walls.speed);
+        Assert.Equal(Primed.WallSpawnDistance + 2 * Primed.SpawnDistanceIncreaseAmount, scene.Walls.spawnDistance);
+        Assert.Equal(Primed.PlayerSpeed + 2 * Primed.PlayerSpeedAmount, scene.Player.speed);
+        Assert.True(SceneManager.gameHaStarted);
+
+        scene.PressRAndWait();
+
+        Assert.Equal(ConfigOrigin.Remote, scene.Client.LastResponse!.Origin);
+        Assert.Equal(FetchStatus.NotModified, scene.Client.LastResponse.Status);
+        Assert.Equal(Primed.WallSpeed, scene.Walls.speed);
+        Assert.Equal(Primed.WallSpawnDistance, scene.Walls.spawnDistance);
+        Assert.Equal(Primed.PlayerSpeed, scene.Player.speed);
+        // no key sets the platforms' glide speed: it keeps its steps
+        Assert.Equal(platformBase + 2 * Primed.PlatformSpeed, scene.Platforms.speed);
+        // the round stays, and the document's threshold is the next one: the very next pass steps
+        Assert.Equal(3, DifficultySystem.round);
+        Assert.Equal(Primed.ScoreToNextIncrement, scene.Difficulty.scoreToNextIncrement);
+        scene.Pass();
+        Assert.Equal(4, DifficultySystem.round);
+        Assert.Equal(Primed.WallSpeed + Primed.ObstacleIncreaseSpeed, scene.Walls.speed);
+    }
+
+    [Fact]
+    public void After_a_replay_only_the_new_scene_applies_what_comes_back()
+    {
+        using var server = new TuningServer();
+        server.Plan = i => (TuningAnswer.Document, Json(i == 0 ? Primed : Fresh), i == 0 ? PrimedTag : FreshTag, TimeSpan.Zero);
+        using var scene = new TuningScene(server.BaseAddress);
+        scene.RunUntilDelivered();
+        var oldWalls = scene.Walls;
+        Assert.Equal(Primed.WallSpeed, oldWalls.speed);
+
+        scene.Rig.LogLines.Clear();
+        scene.Rig.Find<SceneManager>().Replay();
+        scene.Step();
+        Assert.NotSame(oldWalls, scene.Walls);
+        // the new scene asked on creation: the second document; the old manager hears nothing
+        scene.RunUntilDelivered();
+        Assert.Equal(1, scene.Rig.LogLines.Count(RemoteConfigManager.RemoteLine));
+        Assert.Equal(Fresh.WallSpeed, scene.Walls.speed);
+        Assert.Equal(Fresh.Copyright, scene.Credits.text);
+        Assert.Equal(Primed.WallSpeed, oldWalls.speed);
+    }
+}
