@@ -1,9 +1,12 @@
-using Squidgeroo.Platform.Scene;
-
 namespace Squidgeroo.Game;
 
-/// <summary>The pool of additional obstacles.</summary>
-public class AdditionalObstaclePool : Component
+/// <summary>
+/// A second pool built like the main one. It publishes itself only in <see cref="_Instance"/>;
+/// every object in play goes through <see cref="WallPool.Instance"/>.
+/// </summary>
+public class AdditionalObstaclePool : WallPool
 {
     public static AdditionalObstaclePool? _Instance;
+
+    protected override void Publish() => _Instance = this;
 }

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Squidgeroo.Platform.Audio;
+using Squidgeroo.Platform.Physics;
+using Squidgeroo.Platform.Scene;
+using Squidgeroo.Platform.Services;
+
+namespace Squidgeroo.Game;
+
+/// <summary>
+/// An obstacle between walls: moves and kills like a wall, remembers its slot in the current
+/// obstacle wave, and a chop obstacle shatters when the blob's chop collider reaches it.
+/// Child 0 of a chop obstacle is its whole form, child 1 its pieces.
+/// </summary>
+public class AdditionalObject : Wall, IObjectSpawned, IChopObstacleSpawned
+{
+    public const string ChopColliderTag = "Chop Obstacle Collider";
+
+    private const float ExplosionStrength = 5f;
+    private const float ExplosionRadius = 20f;
+
+    /// <summary>The obstacle's slot in the spawner's wave record.</summary>
+    internal int savedObstacleIndex = 0;
+
+    private readonly List<RigidBody> pieces = new();
+    private Vector3[]? pieceHomePositions;
+    private Quaternion[]? pieceHomeRotations;
+
+    public void OnObjectSpawn()
+    {
+        savedObstacleIndex = WallManager.randomObstacleIndex;
+        Log.Info("Obstacle Created");
+    }
+
+    public void OnChopObstacleSpawn()
+    {
+        if (Transform.ChildCount < 2) return;
+        Transform.GetChild(0).SceneObject.SetActive(true);
+        var broken = Transform.GetChild(1);
+        broken.SceneObject.SetActive(false);
+        RestorePieces(broken);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!SceneObject.ActiveInHierarchy) return;
+        var tag = other.SceneObject.Tag;
+        if (tag == ReuseWallTag) Recycle();
+        else if (tag == PlayerTag) TouchedByPlayer(other);
+        else if (tag == ChopColliderTag) FractureObstacle();
+    }
+
+    private void Recycle()
+    {
+        var manager = wallManager;
+        var slots = manager?.additionalObstacles;
+        bool hasSlot = slots != null && savedObstacleIndex >= 0 && savedObstacleIndex < slots.Length;
+        var kind = hasSlot ? slots![savedObstacleIndex] : WallPool.WallEditor.WallType.None;
+        // a slot already emptied would strand the obstacle out of the pool for good: use its own kind
+        if (kind == WallPool.WallEditor.WallType.None && wallPool != null && wallPool.TryGetKindOfTag(Tag, out var own)) kind = own;
+        wallPool?.ReturnToPool(kind, SceneObject, false);
+        if (hasSlot) slots![savedObstacleIndex] = WallPool.WallEditor.WallType.None;
+    }
+
+    private void FractureObstacle()
+    {
+        if (Transform.ChildCount < 2) return;
+        Transform.GetChild(0).SceneObject.SetActive(false);
+        var broken = Transform.GetChild(1);
+        broken.SceneObject.SetActive(true);
+        pieces.Clear();
+        broken.SceneObject.GetComponentsInChildren(pieces);
+        var centre = Transform.Position;
+        for (int i = 0; i < pieces.Count; i++) pieces[i].AddExplosionForce(ExplosionStrength, centre, ExplosionRadius, 0f, ForceMode.Force);
+        AudioSystem.Of(Engine).PlayOneShot(SoundPaths.ChopObstacleBreaking, Vector3.Zero);
+    }
+
+    // Pieces fly apart when broken; the next copy out of the pool must break from the whole shape again.
+    private void RestorePieces(Transform broken)
+    {
+        pieces.Clear();
+        broken.SceneObject.GetComponentsInChildren(pieces, includeInactive: true);
+        if (pieceHomePositions == null || pieceHomePositions.Length != pieces.Count)
+        {
+            pieceHomePositions = new Vector3[pieces.Count];
+            pieceHomeRotations = new Quaternion[pieces.Count];
+            for (int i = 0; i < pieces.Count; i++)
+            {
+                pieceHomePositions[i] = pieces[i].Transform.LocalPosition;
+                pieceHomeRotations[i] = pieces[i].Transform.LocalRotation;
+            }
+            return;
+        }
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var t = pieces[i].Transform;
+            t.LocalPosition = pieceHomePositions[i];
+            t.LocalRotation = pieceHomeRotations![i];
+            pieces[i].Velocity = Vector3.Zero;
+            pieces[i].AngularVelocity = Vector3.Zero;
+        }
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Squidgeroo.Platform.Scene;
+using Squidgeroo.Platform.Services;
+using WallType = Squidgeroo.Game.WallPool.WallEditor.WallType;
+
+namespace Squidgeroo.Game;
+
+public partial class WallManager
+{
+    /// <summary>
+    /// One obstacle wave: hangs the spawn points under the tracked wall, then puts obstacles on a
+    /// random majority of the present platforms, at most half of them (rounded down) dodge obstacles.
+    /// </summary>
+    private IEnumerator<Wait> SpawnAdditionalObstacles()
+    {
+        yield return Wait.Seconds(0.02f);
+        ParentObstacleSpawnPoints();
+
+        var grid = platManage;
+        if (grid == null) yield break;
+        var present = grid.activePlatforms;
+        present.Clear();
+        for (int i = 0; i < grid.platforms.Count; i++)
+        {
+            if (grid.platforms[i].ActiveSelf) present.Add(i);
+        }
+        int c = present.Count;
+        // nowhere to put an obstacle
+        int n = c == 0 ? 0 : GameRandom.Range(c / 2 + 1, c);
+        Log.Error($"Obstacles to spawn = {n}");
+
+        int dodges = 0;
+        int kinds = Math.Min(wallPool?.wallPool.Count ?? 0, AllKinds.Length);
+        for (int i = 0; i < n && present.Count > 0; i++)
+        {
+            int idx = GameRandom.Range(0, present.Count);
+            int p = present[idx];
+            var kind = n / 2 <= dodges ? WallType.Tap_Jump : AllKinds[GameRandom.Range(FirstObstacleKind, kinds)];
+            randomObstacle = kind;
+            var point = obstacleSpawnPoints != null && p < obstacleSpawnPoints.Length ? obstacleSpawnPoints[p] : null;
+            var obstacle = point == null ? null : wallPool?.SpawnFromPool(kind, point.Transform.Position - offset, Quaternion.Identity);
+            // an obstacle that could not be placed is not recorded, and its platform stays free
+            if (obstacle == null) continue;
+            if (kind == WallType.Dodge_Obstacle) dodges++;
+            if (i < additionalObstacles.Length) additionalObstacles[i] = kind;
+            randomObstacleIndex = i;
+            Log.Info($"The index of the obstacle is: {i}");
+            AssignIndexToObstacle(obstacle);
+            present.RemoveAt(idx);
+        }
+        Log.Error($"Number of Dodge obstacles = {dodges}");
+    }
+}
