@@ -1,10 +1,13 @@
-using Squidgeroo.Platform.Scene;
-
 namespace Squidgeroo.Game;
 
-/// <summary>Reports whether a platform is next to the blob on its side.</summary>
-public class BottomPlatformDetector : Component
+/// <summary>Whether a platform is below the blob (the lower row, seen from the upper one).</summary>
+public class BottomPlatformDetector : PlatformSensor
 {
     public static bool platformDetected = false;
 
+    protected override bool Detected
+    {
+        get => platformDetected;
+        set => platformDetected = value;
+    }
 }

@@ -1,10 +1,13 @@
-using Squidgeroo.Platform.Scene;
-
 namespace Squidgeroo.Game;
 
-/// <summary>Reports whether a platform is next to the blob on its side.</summary>
-public class LeftPlatformDetector : Component
+/// <summary>Whether a platform is next to the blob on its left.</summary>
+public class LeftPlatformDetector : PlatformSensor
 {
     public static bool platformDetected = false;
 
+    protected override bool Detected
+    {
+        get => platformDetected;
+        set => platformDetected = value;
+    }
 }

@@ -1,10 +1,492 @@
+using System.Numerics;
+using Squidgeroo.Platform.Audio;
+using Squidgeroo.Platform.Input;
+using Squidgeroo.Platform.Physics;
+using Squidgeroo.Platform.Rendering;
 using Squidgeroo.Platform.Scene;
+using Squidgeroo.Platform.Services;
 
 namespace Squidgeroo.Game;
 
-/// <summary>The blob's controller.</summary>
-public class PlayerManager : Component
+/// <summary>
+/// The blob's controller. Every frame it turns the recogniser's gestures and a few desktop keys
+/// into hops, jumps, chops and stretches, and starts the timed routines that carry them out
+/// (the routines live in the PlayerManager.*.cs files). The blob is a rigid body moved partly by
+/// the physics (gravity, forces) and partly by writing its position and scale directly.
+/// </summary>
+public partial class PlayerManager : Component
 {
+    public enum MoveDirection
+    {
+        Left = 0,
+        Right = 1,
+        Up = 2,
+        Down = 3,
+    }
+
+    public enum StretchDirections
+    {
+        Horizontal = 1,
+        Vertical = 2,
+    }
+
+    /// <summary>Ready for a new hop, jump or hold.</summary>
+    public bool acceptingInputs = false;
+
+    /// <summary>Where the blob was when the last swipe or arrow key was read; the lose screen's blink puts it back there.</summary>
+    public static Vector3 cachedPos = Vector3.Zero;
+
+    public SwipeSystemManager? swipeControls;
+
+    /// <summary>Active while a chop may break obstacles.</summary>
+    public SceneObject? chopObstacleCollider;
+
+    /// <summary>Rate of every stretch and squash, in scale units per second; positions shift at half of it.</summary>
+    public float speed = 0f;
+
+    /// <summary>Dust played on landing.</summary>
+    public ParticleSystem? bubbleDust;
+
+    /// <summary>Trail shown during a chop.</summary>
+    public SceneObject? chopFxTrail;
+
+    /// <summary>Kept with the scene data; nothing reads it.</summary>
+    public ParticleSystem? trailRend;
+
+    private RigidBody? rb;
+    private SceneObject? mainCam;
+
+    /// <summary>Jump strength: the force is up × jumpAmount × 100.</summary>
+    public float jumpAmount = 0f;
+
+    /// <summary>Seconds after a jump's push before the fall gravity comes on.</summary>
+    public float secUntilGravityNormal = 0f;
+
+    /// <summary>x-scale limit of a hop left or right.</summary>
+    public float longStretchLimitX = 0f;
+
+    /// <summary>y-scale limit of a hop up or down.</summary>
+    public float longStretchLimitY = 0f;
+
+    /// <summary>x-scale limit of a sideways hold.</summary>
+    public float shortStretchLimitX = 0f;
+
+    /// <summary>y-scale limit of a vertical hold.</summary>
+    public float shortStretchLimitY = 0f;
+
+    /// <summary>The limit in force, copied from one of the four above before an action starts.</summary>
+    public float stretchLimit = 0f;
+
+    /// <summary>Lower bound of the thin axis while stretched.</summary>
+    public float minClamp = 0f;
+
+    /// <summary>Upper bound of the thin axis once a stretch between platforms is complete.</summary>
+    public float maxClamp = 0f;
+
+    /// <summary>Held stretched between two platforms.</summary>
+    public bool hooked = false;
+
+    /// <summary>The two hooks shown while a stretch is under way.</summary>
+    public SceneObject?[] grapplingHooks = new SceneObject?[2];
+
+    /// <summary>Seconds between finding platforms on both sides and stretching between them.</summary>
+    public float delayedTime = 0f;
+
+    /// <summary>Kept with the scene data; nothing reads it.</summary>
+    public float timer = 0f;
+
+    public static int platformTouchCount = 0;
+
+    public bool canMoveOnce = false;
+
+    /// <summary>While set, the side rays look for a gap between two platforms every physics step.</summary>
+    internal bool detectPlatforms = false;
+
+    /// <summary>Length of the two side rays.</summary>
+    public float detectionDistance = 0f;
+
+    public static SceneObject?[] hookedObj = new SceneObject?[2];
+
+    /// <summary>Sideways boost strength.</summary>
+    public float boostAmountX = 0f;
+
+    /// <summary>Upward boost strength; also the strength of the hop that starts a run.</summary>
+    public float boostAmountY = 0f;
+
+    private int boostCounter = 0;
+
+    public bool boostLeft = false;
+    public bool boostRight = false;
+
+    /// <summary>A vertical stretch upwards is in force and its release is awaited.</summary>
+    public bool boostUp = false;
+
+    /// <summary>A vertical stretch downwards is in force and its release is awaited.</summary>
+    public bool boostDown = false;
+
+    private bool swipeHoldLeftReleased = false;
+    private bool swipeHoldRightReleased = false;
+
+    /// <summary>Length of the ground ray.</summary>
+    public float maxRayDistance = 0f;
+
+    public float touchPlatformBelowDistance = 0f;
+    public float topPlatformDetectionDistance = 0f;
+    public float smoothValue = 0f;
+
     public static PlayerManager? instance;
+
+    /// <summary>Gravity while the blob falls: after a jump's rise, at the end of a sideways hop, during a boost.</summary>
+    public float fallGravity = 0f;
+
+    /// <summary>The normal gravity, restored when the blob touches ground.</summary>
     public static float initialGravity = 0f;
+
+    public static bool playerDeath = false;
+
+#pragma warning disable CS0414, IDE0052 // kept with the component's data; nothing reads it
+    private static int deathCounter = 0;
+#pragma warning restore CS0414, IDE0052
+
+    /// <summary>Distance per frame by which the death launch moves the blob towards the camera.</summary>
+    internal float launchSpeed = 0f;
+
+    /// <summary>Turn factor per frame during the death launch.</summary>
+    internal float rotationSpeed = 0f;
+
+    /// <summary>The death launch ends when the blob is nearer to the camera than this.</summary>
+    internal float launchDistance = 0f;
+
+    /// <summary>The running ready-to-play routine, kept by the run flow.</summary>
+    public Routine? readyToPlayRoutine;
+
+    /// <summary>Vertical holds are allowed; false while a vertical stretch is in force.</summary>
+    public bool move = true;
+
+    private int jumpTapCount = 0;
+
+    public SoundEmitter? movementSound;
+    public SoundEmitter? jumpSound;
+    public SoundEmitter? landingSound;
+    public SoundEmitter? stretchSound;
+    public SoundEmitter? unstretchSound;
+    public SoundEmitter? slashAir;
+
+    /// <summary>Height from which a position counts as the upper row.</summary>
+    private const float UpperRowY = 3.25f;
+
+    private const string AlphaProperty = "_AlphaCelShader";
+
+    // one delegate for every wait until grounded, so waiting allocates nothing
+    private readonly Func<bool> isGrounded;
+    private readonly List<Collider> fadeColliders = new();
+
+    public PlayerManager() => isGrounded = IsGrounded;
+
+    protected override void OnCreate()
+    {
+        Time.TargetFrameRate = Time.RefreshRate;
+        instance = this;
+        rb = GetComponent<RigidBody>();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        move = true;
+        initialGravity = -9.81f;
+        acceptingInputs = true;
+        mainCam = Camera.Main(Engine.Scene)?.SceneObject;
+        SetHooksActive(false);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (detectPlatforms) DetectPlatform();
+        if (boostLeft) StartRoutine(BoostCharacter(true, Vector3.UnitY, -Vector3.UnitX));
+        if (boostRight) StartRoutine(BoostCharacter(true, Vector3.UnitY, Vector3.UnitX));
+    }
+
+    protected override void OnFrame()
+    {
+        DrawRays();
+        if (!SceneManager.gameHaStarted || Pause.gamePaused) return;
+        if (acceptingInputs)
+        {
+            Hop();
+            TryJump();
+            Hold();
+        }
+        else
+        {
+            NotAcceptingInputs();
+        }
+    }
+
+    private void Hop()
+    {
+        if (!Tutorial.canMove) return;
+        var sc = swipeControls;
+        var input = Input;
+        if ((sc?.SwipeLeft ?? false) || input.GetKeyDown(Key.Left))
+        {
+            cachedPos = Transform.Position;
+            stretchLimit = longStretchLimitX;
+            if (IsGrounded() && (LeftPlatformDetector.platformDetected || Transform.Position.Y >= UpperRowY))
+                StartRoutine(PlayerMovement(MoveDirection.Left, true));
+        }
+        else if ((sc?.SwipeRight ?? false) || input.GetKeyDown(Key.Right))
+        {
+            cachedPos = Transform.Position;
+            stretchLimit = longStretchLimitX;
+            if (IsGrounded() && (RightPlatformDetector.platformDetected || Transform.Position.Y >= UpperRowY))
+                StartRoutine(PlayerMovement(MoveDirection.Right, true));
+        }
+        else if ((sc?.SwipeUp ?? false) || input.GetKeyDown(Key.Up))
+        {
+            cachedPos = Transform.Position;
+            stretchLimit = longStretchLimitY;
+            if (IsGrounded() && TopPlatformDetector.platformDetected) StartRoutine(PlayerMovement(MoveDirection.Up, true));
+        }
+        else if ((sc?.SwipeDown ?? false) || input.GetKeyDown(Key.Down))
+        {
+            cachedPos = Transform.Position;
+            stretchLimit = longStretchLimitY;
+            if (IsGrounded() && BottomPlatformDetector.platformDetected) StartRoutine(PlayerMovement(MoveDirection.Down, true));
+        }
+    }
+
+    private void TryJump()
+    {
+        if (Tutorial.canTap && ((swipeControls?.Tap ?? false) || Input.GetKeyDown(Key.Space)) && IsGrounded())
+            StartRoutine(Jump(jumpAmount));
+    }
+
+    private void Hold()
+    {
+        if (!Tutorial.canSwipeHold) return;
+        var sc = swipeControls;
+        var input = Input;
+        if (sc?.SwipeAndHoldLeft ?? false)
+        {
+            if (Transform.Position.X != -4f && LeftPlatformDetector.platformDetected)
+            {
+                detectPlatforms = true;
+                stretchLimit = shortStretchLimitX;
+                swipeHoldLeftReleased = true;
+                StartRoutine(PlayerMovement(MoveDirection.Left, false));
+            }
+        }
+        else if (sc?.SwipeAndHoldRight ?? false)
+        {
+            if (Transform.Position.X != 4f && RightPlatformDetector.platformDetected)
+            {
+                detectPlatforms = true;
+                swipeHoldRightReleased = true;
+                stretchLimit = shortStretchLimitX;
+                StartRoutine(PlayerMovement(MoveDirection.Right, false));
+            }
+        }
+        else if (sc?.SwipeAndHoldUp ?? false)
+        {
+            if (move && TopPlatformDetector.platformDetected)
+            {
+                stretchLimit = shortStretchLimitY;
+                move = false;
+                boostUp = true;
+                SetHooksActive(true);
+                StartRoutine(StretchBetweenPlatforms(StretchDirections.Vertical));
+                stretchSound?.Play();
+            }
+        }
+        else if ((sc?.SwipeAndHoldDown ?? false) || (input.GetKey(Key.LeftShift) && input.GetKey(Key.S)))
+        {
+            if (move && BottomPlatformDetector.platformDetected)
+            {
+                stretchLimit = shortStretchLimitY;
+                var p = Transform.Position;
+                Transform.Position = new Vector3(p.X, p.Y - 1.2f, 0f);
+                boostDown = true;
+                move = false;
+                SetHooksActive(true);
+                StartRoutine(StretchBetweenPlatforms(StretchDirections.Vertical));
+                stretchSound?.Play();
+                Log.Error($"Accepting Inputs?: {acceptingInputs}");
+            }
+        }
+    }
+
+    private void NotAcceptingInputs()
+    {
+        var sc = swipeControls;
+        if (hooked)
+        {
+            if (!(sc?.SwipeAndHoldLeft ?? false) && swipeHoldLeftReleased)
+            {
+                ReleaseSideways(ref boostLeft);
+            }
+            else if (!(sc?.SwipeAndHoldRight ?? false) && swipeHoldRightReleased)
+            {
+                ReleaseSideways(ref boostRight);
+            }
+            else if (!(sc?.SwipeAndHoldUp ?? false) && boostUp)
+            {
+                unstretchSound?.Play();
+                StartRoutine(Unstretch(StretchDirections.Vertical));
+                var p = Transform.Position;
+                Transform.Position = new Vector3(p.X, p.Y + 1.2f, 0f);
+                move = true;
+                Reset();
+                boostUp = false;
+                Log.Warning("Unstretch Up");
+            }
+            else if ((!(sc?.SwipeAndHoldDown ?? false) && boostDown) || Input.GetKeyUp(Key.S))
+            {
+                unstretchSound?.Play();
+                StartRoutine(Unstretch(StretchDirections.Vertical));
+                boostDown = false;
+                move = true;
+                Reset();
+                Log.Info("Unstretched Down");
+            }
+        }
+        else if ((sc?.DoubleTap ?? false) && !IsGrounded() && jumpTapCount <= 0)
+        {
+            chopObstacleCollider?.SetActive(true);
+            StartRoutine(Chop());
+            jumpTapCount++;
+        }
+    }
+
+    // The finger that ends the hold must not also make a tap or swipe: the recogniser stays off
+    // until the blob is grounded again (Reset).
+    private void ReleaseSideways(ref bool boostFlag)
+    {
+        if (swipeControls != null) swipeControls.Enabled = false;
+        StartRoutine(Unstretch(StretchDirections.Horizontal));
+        if (boostCounter <= 0)
+        {
+            boostFlag = true;
+            unstretchSound?.Play();
+            boostCounter++;
+        }
+    }
+
+    /// <summary>
+    /// Casts the ground ray. On ground it also restores the normal gravity and resets the
+    /// controller; in the air it clears <see cref="acceptingInputs"/>.
+    /// </summary>
+    public bool IsGrounded()
+    {
+        var physics = Physics;
+        int layer = physics.Layers.NameToLayer("Platform");
+        int mask = layer < 0 ? 0 : 1 << layer;
+        if (!physics.Raycast(Transform.Position, -Vector3.UnitY, out _, maxRayDistance, mask))
+        {
+            acceptingInputs = false;
+            Log.Info("Not Touching Ground");
+            return false;
+        }
+        acceptingInputs = true;
+        physics.Gravity = new Vector3(0f, initialGravity, 0f);
+        Reset();
+        Log.Error("Touching Ground");
+        return true;
+    }
+
+    private void Reset()
+    {
+        if (swipeControls != null) swipeControls.Enabled = true;
+        canMoveOnce = true;
+        hooked = false;
+        swipeHoldLeftReleased = false;
+        swipeHoldRightReleased = false;
+        boostCounter = 0;
+        SetHooksActive(false);
+        jumpTapCount = 0;
+        chopObstacleCollider?.SetActive(false);
+        platformTouchCount = 0;
+    }
+
+    private void CharacterScaleClamp(float xMin, float xMax, float yMin, float yMax)
+    {
+        var s = Transform.LocalScale;
+        Transform.LocalScale = new Vector3(Mathx.Clamp(s.X, xMin, xMax), Mathx.Clamp(s.Y, yMin, yMax), 1f);
+    }
+
+    private void CharacterPosClamp(float yMinClamp, float yMaxClamp, float xMinClamp, float xMaxClamp)
+    {
+        var p = Transform.Position;
+        Transform.Position = new Vector3(Mathx.Clamp(p.X, xMinClamp, xMaxClamp), Mathx.Clamp(p.Y, yMinClamp, yMaxClamp), 0f);
+    }
+
+    /// <summary>During a sideways hold: when both side rays meet platforms, the blob hooks between them.</summary>
+    private void DetectPlatform()
+    {
+        var physics = Physics;
+        var origin = Transform.Position;
+        int mask = PhysicsWorld.DefaultRaycastLayers;
+        bool left = physics.Raycast(origin, -Vector3.UnitX, out var leftHit, detectionDistance, mask);
+        bool right = physics.Raycast(origin, Vector3.UnitX, out var rightHit, detectionDistance, mask);
+        if (!left || !right) return;
+        if (!leftHit.Collider.SceneObject.CompareTag("Platform") || !rightHit.Collider.SceneObject.CompareTag("Platform")) return;
+        detectPlatforms = false;
+        StartRoutine(Delay());
+        Log.Warning("Detected 2 Platforms");
+    }
+
+    /// <summary>
+    /// Snaps x to the nearest column; only the off-by-one columns ±1 and ±5 are corrected. The
+    /// body also stops moving sideways: a boost lands with its sideways speed, which would
+    /// otherwise slide the blob straight off the column it was snapped to.
+    /// </summary>
+    internal void CenterPlayer()
+    {
+        var p = Transform.Position;
+        // + 0 turns a rounded -0.5 into 0 rather than -0
+        float x = MathF.Round(p.X, MidpointRounding.ToEven) + 0f;
+        Transform.Position = new Vector3(x, p.Y, p.Z);
+        Log.Warning($"Rounded position is: ({x}, {p.Y}, {p.Z})");
+        if (x == -1f || x == -5f) Transform.Position += new Vector3(1f, 0f, 0f);
+        else if (x == 1f || x == 5f) Transform.Position -= new Vector3(1f, 0f, 0f);
+        if (rb != null && rb.Velocity.X != 0f) rb.Velocity = new Vector3(0f, rb.Velocity.Y, rb.Velocity.Z);
+    }
+
+    /// <summary>Makes the platform above see-through and passable, or solid again.</summary>
+    internal void FadePlatform()
+    {
+        var platform = TopPlatformDetector.detectedPlatform;
+        if (platform == null) return;
+        var renderer = platform.GetComponent<MeshRenderer>();
+        if (renderer != null)
+        {
+            var material = renderer.Material;
+            material.SetFloat(AlphaProperty, material.GetFloat(AlphaProperty) >= 0.5f ? 0.15f : 1f);
+        }
+        fadeColliders.Clear();
+        platform.GetComponents(fadeColliders);
+        for (int i = 0; i < fadeColliders.Count; i++) fadeColliders[i].Enabled = !fadeColliders[i].Enabled;
+        fadeColliders.Clear();
+    }
+
+    /// <summary>Plays the landing dust; for scene data (nothing in the code calls it).</summary>
+    internal void CreateBubbleDust() => bubbleDust?.Play();
+
+    /// <summary>The ground ray and the two side rays, when debug shapes are shown.</summary>
+    private void DrawRays()
+    {
+        var debug = DebugDraw.For(Engine);
+        if (!debug.Enabled) return;
+        var p = Transform.Position;
+        var red = new Colour(1f, 0f, 0f);
+        debug.Ray(p, -Vector3.UnitY * maxRayDistance, red);
+        debug.Ray(p, -Vector3.UnitX * detectionDistance, red);
+        debug.Ray(p, Vector3.UnitX * detectionDistance, red);
+    }
+
+    private void SetHooksActive(bool active)
+    {
+        for (int i = 0; i < grapplingHooks.Length; i++) grapplingHooks[i]?.SetActive(active);
+    }
+
+    private void SetGravity(float g) => Physics.Gravity = new Vector3(0f, g, 0f);
 }

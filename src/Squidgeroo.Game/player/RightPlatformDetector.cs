@@ -1,10 +1,19 @@
 using Squidgeroo.Platform.Scene;
+using Squidgeroo.Platform.Services;
 
 namespace Squidgeroo.Game;
 
-/// <summary>Reports whether a platform is next to the blob on its side.</summary>
-public class RightPlatformDetector : Component
+/// <summary>Whether a platform is next to the blob on its right.</summary>
+public class RightPlatformDetector : PlatformSensor
 {
     public static bool platformDetected = false;
 
+    protected override bool Detected
+    {
+        get => platformDetected;
+        set => platformDetected = value;
+    }
+
+    // the line names the wrong side; tools that read the log expect it as it is
+    protected override void Entered(SceneObject obj) => Log.Info("Bottom platform detected");
 }

@@ -2,10 +2,24 @@ using Squidgeroo.Platform.Scene;
 
 namespace Squidgeroo.Game;
 
-/// <summary>Reports whether a platform is next to the blob on its side.</summary>
-public class TopPlatformDetector : Component
+/// <summary>
+/// Whether a platform is above the blob, and which: a jump makes that platform see-through and
+/// passable, and solid again on landing.
+/// </summary>
+public class TopPlatformDetector : PlatformSensor
 {
     public static bool platformDetected = false;
 
+    /// <summary>The object that entered last; emptied when a collider leaves, not when it is switched off.</summary>
     public static SceneObject? detectedPlatform;
+
+    protected override bool Detected
+    {
+        get => platformDetected;
+        set => platformDetected = value;
+    }
+
+    protected override void Entered(SceneObject obj) => detectedPlatform = obj;
+
+    protected override void Left() => detectedPlatform = null;
 }

@@ -13,7 +13,11 @@ public static class GameScenes
 
     public static void Register(Engine engine)
     {
-        // registered once the game scene has its play field; until then the desktop shows its fixture
-        _ = engine;
+        engine.Scenes.Register(Game, GameScene.Build);
+        engine.Scenes.Register(Lose, LoseScene.Build);
+        // looks at the sky palette and the blob's faces, reached only through the desktop's --scene
+        SkyShowcase.Register(engine);
+        FaceShowcase.Register(engine);
+        WallShowcase.Register(engine);
     }
 }

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Squidgeroo.Platform.Audio;
+using Squidgeroo.Platform.Rendering;
+using Squidgeroo.Platform.Scene;
+using Squidgeroo.Platform.Services;
+
+namespace Squidgeroo.Game;
+
+public partial class PlayerManager
+{
+    /// <summary>How many of the blob's renderers a blink switches.</summary>
+    private const int BlinkRenderers = 8;
+
+    /// <summary>The hop that starts a run, turning the blob back to face forward.</summary>
+    public IEnumerator<Wait> ReadyToPlay()
+    {
+        StartRoutine(Jump(boostAmountY));
+        var t = Transform;
+        while (t.Rotation.Y > 0f)
+        {
+            t.Rotation = Mathx.Nlerp(t.Rotation, Quaternion.Identity, 0.1f);
+            yield return Wait.Frame;
+        }
+    }
+
+    /// <summary>
+    /// The death: the blob stops being a physical body and flies, tumbling, into the camera, which
+    /// turns to watch it; on arrival the crash sounds play and the lose scene loads. Distances are
+    /// per frame, so the flight carries on while the game is paused.
+    /// </summary>
+    public IEnumerator<Wait> LaunchTowardsCamera()
+    {
+        if (rb != null)
+        {
+            rb.UseGravity = false;
+            rb.IsKinematic = true;
+        }
+        CameraFollow.cameraFollow = false;
+        CameraFollow.cameraCanShift = false;
+        StopRoutine(readyToPlayRoutine);
+
+        var t = Transform;
+        var cam = mainCam ?? Camera.Main(Engine.Scene)?.SceneObject;
+        while (cam != null && Vector3.Distance(t.Position, cam.Transform.Position) >= launchDistance)
+        {
+            var c = cam.Transform.Position;
+            var p = t.Position;
+            var v = c - p;
+            var next = Mathx.MoveTowards(p, c, launchSpeed);
+            var target = Mathx.LookRotation(v, Vector3.UnitY) * Mathx.Euler(v.X, v.Y, -15f);
+            t.SetPositionAndRotation(next, Mathx.Slerp(t.Rotation, target, rotationSpeed));
+            cam.Transform.Rotation = Mathx.Slerp(cam.Transform.Rotation, Mathx.LookRotation(next - c, Vector3.UnitY), 0.03f);
+            var debug = DebugDraw.For(Engine);
+            if (debug.Enabled) debug.Ray(next, v, new Colour(0f, 0f, 1f));
+            yield return Wait.Frame;
+        }
+
+        var audio = AudioSystem.Of(Engine);
+        audio.PlayOneShot(SoundPaths.HittingScreen, Vector3.Zero);
+        audio.PlayOneShot(SoundPaths.LoseGame, Vector3.Zero);
+        Engine.LoadScene(GameScenes.Lose);
+        Log.Info("Crash into camera complete");
+    }
+
+    /// <summary>Flashes the blob six times; with <paramref name="resetPos"/> it first goes back to where the last swipe began.</summary>
+    public static IEnumerator<Wait> Blink(float blinkTime, bool resetPos)
+    {
+        var player = instance;
+        if (player == null) yield break;
+        var meshRenderer = player.SceneObject.GetComponentsInChildren<Renderer>();
+        int timesToBlink = 6;
+        if (resetPos) player.Transform.Position = cachedPos;
+        int count = Math.Min(BlinkRenderers, meshRenderer.Count);
+        for (int i = 0; i < timesToBlink; i++)
+        {
+            for (int r = 0; r < count; r++) meshRenderer[r].Enabled = false;
+            yield return Wait.Seconds(blinkTime);
+            for (int r = 0; r < count; r++) meshRenderer[r].Enabled = true;
+            yield return Wait.Seconds(blinkTime);
+        }
+    }
+}

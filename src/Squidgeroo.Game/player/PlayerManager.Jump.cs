@@ -1,0 +1,86 @@
+using System.Numerics;
+using Squidgeroo.Platform.Physics;
+using Squidgeroo.Platform.Scene;
+using Squidgeroo.Platform.Services;
+
+namespace Squidgeroo.Game;
+
+public partial class PlayerManager
+{
+    /// <summary>Pushes the blob up, lets it rise under normal gravity, then falls under the fall gravity until it lands.</summary>
+    private IEnumerator<Wait> Jump(float jumpAmount)
+    {
+        acceptingInputs = false;
+        FadePlatform();
+        rb?.AddForce(Vector3.UnitY * (jumpAmount * 100f), ForceMode.Force);
+        jumpSound?.Play();
+        yield return Wait.Seconds(secUntilGravityNormal);
+        SetGravity(fallGravity);
+        yield return Wait.Until(isGrounded);
+        SetGravity(initialGravity);
+        landingSound?.Play();
+        bubbleDust?.Play();
+        FadePlatform();
+    }
+
+    /// <summary>One full turn about the x axis in 0.3 s, with the trail on until the blob lands.</summary>
+    private IEnumerator<Wait> Chop()
+    {
+        chopFxTrail?.SetActive(true);
+        var startRotation = Transform.Rotation;
+        float t = 0f;
+        float degreesToRotate = -360f;
+        float duration = 0.3f;
+        slashAir?.Play();
+        while (t < 1f)
+        {
+            t = MathF.Min(1f, t + Time.DeltaTime / duration);
+            var turn = Mathx.Euler(new Vector3(-1f, 0f, 0f) * (degreesToRotate * t));
+            Transform.Rotation = turn * startRotation;
+            yield return Wait.Frame;
+        }
+        yield return Wait.Until(isGrounded);
+        chopFxTrail?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Throws the blob up and to one side after a sideways hook is released. Its collider is off
+    /// for 0.3 s, so it passes through the platforms it starts between, then the fall gravity
+    /// brings it down onto whatever platform is below.
+    /// </summary>
+    private IEnumerator<Wait> BoostCharacter(bool useXBoost, Vector3 yBoostDirection, Vector3 xBoostDirection)
+    {
+        if (rb != null)
+        {
+            rb.IsKinematic = false;
+            rb.UseGravity = true;
+        }
+        var playerCol = GetComponent<Collider>();
+        if (playerCol != null) playerCol.Enabled = false;
+        // still on the ground: the flags stay set and the next physics step tries again
+        if (IsGrounded()) yield break;
+        rb?.AddForce(yBoostDirection * (boostAmountY * 100f), ForceMode.Force);
+        if (useXBoost) rb?.AddForce(xBoostDirection * (boostAmountX * 100f), ForceMode.Force);
+        boostLeft = false;
+        boostRight = false;
+        yield return Wait.Seconds(0.3f);
+        if (playerCol != null) playerCol.Enabled = true;
+        SetGravity(fallGravity);
+        Log.Info("Boosting Player onto Platform");
+        yield return Wait.Until(isGrounded);
+        CenterPlayer();
+    }
+
+    /// <summary>After the side rays found platforms on both sides: holds the blob still and stretches it between them.</summary>
+    private IEnumerator<Wait> Delay()
+    {
+        yield return Wait.Seconds(delayedTime);
+        if (rb != null)
+        {
+            rb.UseGravity = false;
+            rb.IsKinematic = true;
+        }
+        SetHooksActive(true);
+        StartRoutine(StretchBetweenPlatforms(StretchDirections.Horizontal));
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Squidgeroo.Game.Tests.Player;
+using Squidgeroo.Platform.Physics;
+using Squidgeroo.Platform.Scene;
+using Squidgeroo.Platform.Services;
+
+namespace Squidgeroo.Game.Tests.Platforms;
+
+/// <summary>
+/// A pooled wall sweeping through a platform nobody stands on knocks it to a spawn point, in the
+/// game scene with a pool of one slot and a wall-sized trigger that carries the slot's tag.
+/// </summary>
+public class KnockAwayTests
+{
+    private const string SlotName = "Test Wall";
+
+    /// <summary>A wide, thin trigger moved from behind the field to the camera side.</summary>
+    private static SceneObject Sweep(PlayField f, string tag)
+    {
+        var wall = f.Host.Scene.Create("Sweeping Wall", new Vector3(0f, 1.5f, 6f));
+        wall.Tag = tag;
+        wall.AddComponent<RigidBody>(rb =>
+        {
+            rb.IsKinematic = true;
+            rb.UseGravity = false;
+        });
+        wall.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(14f, 6f, 0.5f);
+        });
+        for (int i = 0; i < 60; i++)
+        {
+            wall.Transform.Position += new Vector3(0f, 0f, -0.2f);
+            f.Host.Step();
+        }
+        return wall;
+    }
+
+    // Platforms read the pool when they first come out, so only those switched on after this
+    // pool was made (not the starting one) answer to its slot.
+    private static PlayField WithPool()
+    {
+        var f = new PlayField();
+        f.Host.Scene.Create("Test Pool").AddComponent<WallPool>(p => p.wallPool.Add(new WallPool.WallEditor { slotName = SlotName }));
+        f.Host.Step();
+        return f;
+    }
+
+    [Theory]
+    [InlineData("knocked away", SlotName, false, false, true)]
+    [InlineData("a tag no slot has", "Untagged", false, false, false)]
+    [InlineData("during the tutorial", SlotName, true, false, false)]
+    [InlineData("the blob standing on it", SlotName, false, true, false)]
+    public void A_pooled_wall_knocks_away_only_an_empty_platform_outside_the_tutorial(string why, string tag, bool tutorial, bool blobOnIt, bool knocked)
+    {
+        var f = WithPool();
+        f.Activate(0);
+        var platform = f.Grid.platforms[0];
+        var home = platform.Transform.Position;
+        if (blobOnIt)
+        {
+            f.Swipe(-Vector2.UnitX);
+            f.Settle();
+            Assert.Equal(0, f.PlatformUnder());
+        }
+        Tutorial.tutorialMode = tutorial;
+        f.Log.Clear();
+        try
+        {
+            Sweep(f, tag);
+        }
+        finally
+        {
+            Tutorial.tutorialMode = false;
+        }
+
+        Assert.True(knocked != platform.ActiveSelf, why);
+        Assert.Equal(knocked ? 1 : 0, f.Log.Count("Wall hit"));
+        if (!knocked)
+        {
+            Assert.Equal(home, platform.Transform.Position);
+            return;
+        }
+        var spawn = f.Grid.platformSpawnPoints![f.Grid.randomSpawnPoint].Transform.Position;
+        Assert.Equal(spawn, platform.Transform.Position);
+        Assert.All(platform.GetComponentsInChildren<BoxCollider>(true), c => Assert.False(c.Enabled));
+
+        // switched on again, it glides home and is solid only once there
+        platform.SetActive(true);
+        f.Host.Step();
+        Assert.All(platform.GetComponentsInChildren<BoxCollider>(true), c => Assert.False(c.Enabled));
+        Assert.True(f.Host.StepUntil(() => platform.Transform.Position == home, 600));
+        f.Host.Step();
+        Assert.All(platform.GetComponentsInChildren<BoxCollider>(true), c => Assert.True(c.Enabled));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Removing_a_platform_during_the_tutorial_clears_the_left_and_bottom_sensors(bool tutorial)
+    {
+        var f = new PlayField();
+        f.Activate(5);
+        Assert.True(TopPlatformDetector.platformDetected);
+        LeftPlatformDetector.platformDetected = true;
+        BottomPlatformDetector.platformDetected = true;
+        Tutorial.tutorialMode = tutorial;
+        try
+        {
+            f.Grid.platforms[5].SetActive(false);
+        }
+        finally
+        {
+            Tutorial.tutorialMode = false;
+        }
+
+        Assert.Equal(!tutorial, LeftPlatformDetector.platformDetected);
+        Assert.Equal(!tutorial, BottomPlatformDetector.platformDetected);
+        // the upper sensor sees no leave: it notices its platform has gone at its next frame
+        Assert.True(TopPlatformDetector.platformDetected);
+        f.Host.Step();
+        Assert.False(TopPlatformDetector.platformDetected);
+        Assert.Same(f.Grid.platforms[5], TopPlatformDetector.detectedPlatform);
+    }
+}
