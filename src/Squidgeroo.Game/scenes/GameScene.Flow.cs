@@ -30,6 +30,7 @@ public static partial class GameScene
         var sceneManager = managers.AddComponent<SceneManager>(m => m.uiEvents = new());
         var pause = managers.AddComponent<Pause>();
         ctx.SceneManager = sceneManager;
+        managers.AddComponent<QuickStart>(q => q.sceneManager = sceneManager);
         ctx.Pause = pause;
         ctx.Set("Audio Manager", managers.AddComponent<AudioManager>());
         ctx.Set("Save Manager", managers.AddComponent<SaveManager>());

@@ -58,11 +58,15 @@ public static partial class LoseScene
         bestLabel.colour = UiPalette.Pink;
 
         var replay = PillButton(canvas, "Replay Button", "REPLAY", UiPalette.Orange,
-            r => r.Anchor(new Vector2(0.5f, 0), new Vector2(-200, 60), new Vector2(360, 130), new Vector2(0.5f, 0)), fontSize: 66);
+            r => r.Anchor(new Vector2(0.5f, 0), new Vector2(-400, 60), new Vector2(360, 130), new Vector2(0.5f, 0)), fontSize: 66);
         replay.onClick.Add(manager.Replay);
         var menu = PillButton(canvas, "Main Menu Button", "MENU", UiPalette.Teal,
-            r => r.Anchor(new Vector2(0.5f, 0), new Vector2(200, 60), new Vector2(360, 130), new Vector2(0.5f, 0)), fontSize: 66);
+            r => r.Anchor(new Vector2(0.5f, 0), new Vector2(400, 60), new Vector2(360, 130), new Vector2(0.5f, 0)), fontSize: 66);
         menu.onClick.Add(manager.MainMenu);
+        // straight into a new run, skipping the menu (also Enter)
+        var playAgain = PillButton(canvas, "Play Again Button", "PLAY AGAIN", UiPalette.Pink,
+            r => r.Anchor(new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(400, 130), new Vector2(0.5f, 0)), fontSize: 60);
+        canvas.AddComponent<PlayAgainControl>(p => p.button = playAgain);
 
         var lose = scene.Create("Lose").AddComponent<Lose>(l =>
         {
@@ -84,6 +88,7 @@ public static partial class LoseScene
         ctx.Set("Tumbling Blob", blob);
         ctx.Set("Replay Button", replay);
         ctx.Set("Main Menu Button", menu);
+        ctx.Set("Play Again Button", playAgain);
     }
 
     /// <summary>The blob, dressed as in the game, beside the score card.</summary>

@@ -1,0 +1,29 @@
+using Squidgeroo.Platform.Scene;
+
+namespace Squidgeroo.Game;
+
+/// <summary>
+/// In the game scene: when the lose screen asked to play again, presses the play button as soon
+/// as the scene is up, so the player skips the menu.
+/// </summary>
+public class QuickStart : Component
+{
+    /// <summary>Set by the lose screen's play again; consumed by the next game scene.</summary>
+    public static bool requested = false;
+
+    public SceneManager? sceneManager;
+
+    protected override void OnFirstFrame()
+    {
+        if (!requested) return;
+        requested = false;
+        StartRoutine(PressPlay());
+    }
+
+    private IEnumerator<Wait> PressPlay()
+    {
+        // one frame on, every component of the new scene has had its first frame
+        yield return Wait.Frame;
+        if (sceneManager != null && !SceneManager.playButtonPressed) sceneManager.PlayGame();
+    }
+}
