@@ -1,0 +1,56 @@
+using Squidgeroo.Platform.Input;
+using Squidgeroo.Platform.UI;
+
+namespace Squidgeroo.Game.Tests.Flow;
+
+/// <summary>The lose screen's play again: straight into a new run, never by a key held from the last one.</summary>
+public class PlayAgainTests
+{
+    private static GameRig LoadLose()
+    {
+        var rig = new GameRig(loadGame: false);
+        QuickStart.requested = false;
+        rig.Host.Load(GameScenes.Lose);
+        return rig;
+    }
+
+    [Fact]
+    public void Enter_held_from_the_run_and_early_presses_do_nothing_then_enter_starts_a_run()
+    {
+        using var rig = LoadLose();
+        // held since the run ended
+        rig.Host.Input.KeyDown(Key.Enter);
+        rig.Step(60);
+        Assert.Equal(GameScenes.Lose, rig.Scene.Name);
+        Assert.False(rig.Engine.SceneLoadPending);
+
+        rig.Host.Input.KeyUp(Key.Enter).KeyDown(Key.Enter);
+        Assert.True(rig.StepUntil(() => rig.Scene.Name == GameScenes.Game, 10));
+        Assert.True(rig.StepUntil(() => SceneManager.playButtonPressed, 5));
+        Assert.True(CameraFollow.moveCamToStartPosition);
+        Assert.False(QuickStart.requested);
+    }
+
+    [Fact]
+    public void The_button_wakes_after_the_delay_and_a_click_starts_a_run()
+    {
+        using var rig = LoadLose();
+        rig.Step();
+        var button = rig.On<Button>("Play Again Button");
+        Assert.False(button.interactable);
+        rig.Step((int)(0.8f / GameRig.FrameTime));
+        Assert.True(button.interactable);
+        rig.Click("Play Again Button");
+        Assert.True(rig.StepUntil(() => rig.Scene.Name == GameScenes.Game && SceneManager.playButtonPressed, 20));
+    }
+
+    [Fact]
+    public void Replay_still_lands_on_the_menu()
+    {
+        using var rig = LoadLose();
+        rig.Find<SceneManager>().Replay();
+        rig.Step(5);
+        Assert.Equal(GameScenes.Game, rig.Scene.Name);
+        Assert.False(SceneManager.playButtonPressed);
+    }
+}
