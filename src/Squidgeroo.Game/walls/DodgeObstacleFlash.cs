@@ -20,6 +20,8 @@ public class DodgeObstacleFlash : Component
 
     protected override void OnFrame()
     {
+        // the player's comfort setting: no blinking at all
+        if (!ComfortSettings.flashing) return;
         time += Time.DeltaTime;
         if (time < savedTime + timeInterval) return;
         savedTime = time;
