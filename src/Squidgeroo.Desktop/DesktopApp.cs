@@ -80,7 +80,6 @@ internal sealed class DesktopApp
         GameScenes.Register(engine);
         DesktopFixtureScene.Register(engine);
         UiFixtureScene.Register(engine);
-        TutorialPictureScene.Register(engine, 9);
         string? sceneName = PickScene(engine);
         if (sceneName == null) return 2;
 

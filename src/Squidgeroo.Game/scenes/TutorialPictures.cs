@@ -1,0 +1,240 @@
+using System.Numerics;
+using Squidgeroo.Platform.Rendering;
+using Squidgeroo.Platform.Scene;
+using Squidgeroo.Platform.UI;
+using static Squidgeroo.Game.UiKit;
+
+namespace Squidgeroo.Game;
+
+/// <summary>
+/// Builds the tutorial's pictures: one card per step across the top of the screen (the drawing
+/// of the gesture, what to do, and the desktop way of doing it), an arrow over the field for a
+/// step that wants the blob on a spot, and the tick that shows on success.
+/// </summary>
+public static class TutorialPictures
+{
+    /// <summary>Above the HUD, below the settings panel.</summary>
+    public const int CardSortOrder = 7;
+
+    public const int CheckmarkSortOrder = 8;
+
+    public static readonly Vector2 CardSize = new(1320, 272);
+
+    private const float GestureSize = 236;
+    private const float TextLeft = GestureSize + 64;
+
+    /// <summary>
+    /// Step <paramref name="number"/> of <paramref name="count"/>: a root object, inactive until
+    /// the director shows it, holding the card's canvas and the marker over its target spot.
+    /// </summary>
+    public static SceneObject Step(Scene scene, int number, int count, TutorialCard card)
+    {
+        var root = scene.Create($"Tutorial Picture {number}: {card.Title}");
+        var canvas = root.AddChild("Card Canvas");
+        var cardCanvas = canvas.AddComponent<Canvas>(c =>
+        {
+            c.referenceResolution = ReferenceResolution;
+            c.matchWidthOrHeight = 0.5f;
+            c.sortOrder = CardSortOrder;
+        });
+
+        var panel = Element(canvas, "Card", r => r.Anchor(new Vector2(0.5f, 1), new Vector2(0, -20), CardSize, new Vector2(0.5f, 1)));
+        panel.AddComponent<TutorialCardLayout>(l =>
+        {
+            l.canvas = cardCanvas;
+            l.width = CardSize.X;
+        });
+        panel.AddComponent<Image>(i =>
+        {
+            i.colour = Colour.White;
+            i.cornerRadius = 46;
+            i.outlineWidth = 6;
+            i.outlineColour = UiPalette.Ink;
+            i.shadowOffset = new Vector2(0, -14);
+            i.shadowSoftness = 22;
+            i.shadowColour = new Colour(0.17f, 0.1f, 0.3f, 0.35f);
+            i.raycastTarget = false;
+        });
+
+        var gesture = Element(panel, "Gesture", r => r.Anchor(new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(GestureSize, GestureSize), new Vector2(0, 0.5f)));
+        gesture.AddComponent<Image>(i =>
+        {
+            i.sprite = card.Gesture;
+            i.preserveAspect = true;
+            i.raycastTarget = false;
+        });
+
+        var badge = Element(panel, "Step Badge", r => r.Anchor(new Vector2(1, 1), new Vector2(-28, -20), new Vector2(220, 52), new Vector2(1, 1)));
+        badge.AddComponent<Image>(i =>
+        {
+            i.colour = UiPalette.Lilac;
+            i.cornerRadius = 28;
+            i.raycastTarget = false;
+        });
+        var badgeText = Element(badge, "Text", r => r.Stretch(6));
+        badgeText.AddComponent<Label>(l =>
+        {
+            l.text = $"STEP {number} OF {count}";
+            l.fontSize = 30;
+            l.bold = true;
+            l.wrap = false;
+            l.shrinkToFit = true;
+            l.colour = Colour.White;
+        });
+
+        var title = Element(panel, "Title", r => TextColumn(r, -14, 72, 270));
+        title.AddComponent<Label>(l =>
+        {
+            l.text = card.Title;
+            l.fontSize = 60;
+            l.bold = true;
+            l.wrap = false;
+            l.shrinkToFit = true;
+            l.horizontalAlignment = HorizontalAlignment.Left;
+            l.colour = UiPalette.Orange;
+            l.outlineWidth = 4;
+            l.outlineColour = UiPalette.Ink;
+        });
+
+        var body = Element(panel, "Instruction", r => TextColumn(r, -88, 90, 40));
+        var bodyText = Text(body, card.Body, 38, bold: true, align: HorizontalAlignment.Left);
+        bodyText.verticalAlignment = VerticalAlignment.Top;
+
+        AddDesktopHint(panel, card);
+        if (card.Target is Vector3 target) AddTargetMarker(root, target);
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>The tick that shows for a second when a step is done.</summary>
+    public static SceneObject Checkmark(Scene scene)
+    {
+        var root = scene.Create("Tutorial Checkmark");
+        root.AddComponent<Canvas>(c =>
+        {
+            c.referenceResolution = ReferenceResolution;
+            c.matchWidthOrHeight = 0.5f;
+            c.sortOrder = CheckmarkSortOrder;
+        });
+        var tick = Element(root, "Tick", r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(300, 300)));
+        tick.AddComponent<Image>(i =>
+        {
+            i.sprite = TutorialSprites.Check;
+            i.preserveAspect = true;
+            i.raycastTarget = false;
+        });
+        var praise = Element(root, "Praise", r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, -110), new Vector2(600, 130)));
+        Headline(praise, "NICE!", 110).raycastTarget = false;
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>Key caps (or the mouse) and a few words: how the move is made without a touch screen.</summary>
+    private static void AddDesktopHint(SceneObject panel, TutorialCard card)
+    {
+        var row = Element(panel, "Desktop Hint", r =>
+        {
+            r.anchorMin = Vector2.Zero;
+            r.anchorMax = new Vector2(1, 0);
+            r.pivot = Vector2.Zero;
+            r.anchoredPosition = new Vector2(TextLeft, 18);
+            r.sizeDelta = new Vector2(-TextLeft - 40, 70);
+        });
+        row.AddComponent<Image>(i =>
+        {
+            i.colour = UiPalette.Cream;
+            i.cornerRadius = 35;
+            i.raycastTarget = false;
+        });
+
+        float x = 22;
+        // a caption of the given width, or one that takes the rest of the row
+        void Caption(string text, float? width, bool bold, Colour colour)
+        {
+            var at = x;
+            var o = Element(row, "Caption", r =>
+            {
+                r.anchorMin = new Vector2(0, 0.5f);
+                r.anchorMax = new Vector2(width == null ? 1 : 0, 0.5f);
+                r.pivot = new Vector2(0, 0.5f);
+                r.anchoredPosition = new Vector2(at, 0);
+                r.sizeDelta = new Vector2(width ?? -at - 20, 70);
+            });
+            var l = Text(o, text, 34, bold: bold, align: HorizontalAlignment.Left);
+            l.wrap = false;
+            l.colour = colour;
+            x += width ?? 0;
+        }
+
+        if (card.Keys.Length > 0)
+        {
+            Caption("KEYBOARD", 196, true, UiPalette.Lilac);
+            foreach (var key in card.Keys)
+            {
+                float width = key.Length > 1 ? 52 + 26 * key.Length : 80;
+                var at = x;
+                var cap = Element(row, "Key " + key, r => r.Anchor(new Vector2(0, 0.5f), new Vector2(at, 3), new Vector2(width, 56), new Vector2(0, 0.5f)));
+                cap.AddComponent<Image>(i =>
+                {
+                    i.colour = Colour.White;
+                    i.cornerRadius = 14;
+                    i.outlineWidth = 4;
+                    i.outlineColour = UiPalette.Ink;
+                    i.shadowOffset = new Vector2(0, -6);
+                    i.shadowSoftness = 2;
+                    i.shadowColour = UiPalette.Ink;
+                    i.raycastTarget = false;
+                });
+                var label = Element(cap, "Label", r => r.Stretch(4));
+                var text = Text(label, key, key.Length > 1 ? 28 : 40, bold: true);
+                text.wrap = false;
+                x += width + 14;
+            }
+            x += 10;
+        }
+        else
+        {
+            Caption("MOUSE", 130, true, UiPalette.Lilac);
+            var at = x;
+            var mouse = Element(row, "Mouse", r => r.Anchor(new Vector2(0, 0.5f), new Vector2(at, 0), new Vector2(60, 60), new Vector2(0, 0.5f)));
+            mouse.AddComponent<Image>(i =>
+            {
+                i.sprite = TutorialSprites.Mouse;
+                i.preserveAspect = true;
+                i.raycastTarget = false;
+            });
+            x += 84;
+        }
+        Caption(card.DesktopHint, null, false, UiPalette.Ink);
+    }
+
+    /// <summary>A strip of the card right of the drawing, from the card's top, that narrows with the card.</summary>
+    private static void TextColumn(UIRect r, float y, float height, float rightMargin)
+    {
+        r.anchorMin = new Vector2(0, 1);
+        r.anchorMax = new Vector2(1, 1);
+        r.pivot = new Vector2(0, 1);
+        r.anchoredPosition = new Vector2(TextLeft, y);
+        r.sizeDelta = new Vector2(-TextLeft - rightMargin, height);
+    }
+
+    /// <summary>A dotted blob on the spot the step wants the blob on, and a bobbing arrow over it.</summary>
+    private static void AddTargetMarker(SceneObject root, Vector3 target)
+    {
+        // just behind the blob's back face: the blob hides it once it stands there
+        var ghost = root.AddChild("Target Ghost", target + new Vector3(0f, 0f, 0.55f));
+        ghost.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Sprite = TutorialSprites.TargetGhost;
+            s.Size = new Vector2(1.15f, 1.15f);
+        });
+        var marker = root.AddChild("Target Marker", target + new Vector3(0f, 1.1f, 0f));
+        marker.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Sprite = TutorialSprites.TargetArrow;
+            s.Size = new Vector2(0.8f, 1f);
+            s.Facing = SpriteFacing.Camera;
+        });
+        marker.AddComponent<TutorialMarkerBob>();
+    }
+}
