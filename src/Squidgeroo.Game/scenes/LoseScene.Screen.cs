@@ -58,14 +58,14 @@ public static partial class LoseScene
         bestLabel.colour = UiPalette.Pink;
 
         var replay = PillButton(canvas, "Replay Button", "REPLAY", UiPalette.Orange,
-            r => r.Anchor(new Vector2(0.5f, 0), new Vector2(-400, 60), new Vector2(360, 130), new Vector2(0.5f, 0)), fontSize: 66);
+            r => r.Anchor(new Vector2(0.5f, 0), new Vector2(-315, 60), new Vector2(280, 116), new Vector2(0.5f, 0)), fontSize: 54);
         replay.onClick.Add(manager.Replay);
         var menu = PillButton(canvas, "Main Menu Button", "MENU", UiPalette.Teal,
-            r => r.Anchor(new Vector2(0.5f, 0), new Vector2(400, 60), new Vector2(360, 130), new Vector2(0.5f, 0)), fontSize: 66);
+            r => r.Anchor(new Vector2(0.5f, 0), new Vector2(315, 60), new Vector2(280, 116), new Vector2(0.5f, 0)), fontSize: 54);
         menu.onClick.Add(manager.MainMenu);
-        // straight into a new run, skipping the menu (also Enter)
+        // straight into a new run, skipping the menu (also Enter); between the other two
         var playAgain = PillButton(canvas, "Play Again Button", "PLAY AGAIN", UiPalette.Pink,
-            r => r.Anchor(new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(400, 130), new Vector2(0.5f, 0)), fontSize: 60);
+            r => r.Anchor(new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(330, 116), new Vector2(0.5f, 0)), fontSize: 48);
         canvas.AddComponent<PlayAgainControl>(p => p.button = playAgain);
 
         var lose = scene.Create("Lose").AddComponent<Lose>(l =>

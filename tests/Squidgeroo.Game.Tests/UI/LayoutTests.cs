@@ -59,10 +59,12 @@ public class LayoutTests
         rig.Step();
         var screen = new Screen { Width = width, Height = height };
 
-        string[] shown = ["Title", "Score Card", "Replay Button", "Main Menu Button"];
+        string[] shown = ["Title", "Score Card", "Replay Button", "Main Menu Button", "Play Again Button"];
         foreach (var name in shown) AssertInside(RectOf(rig, name, screen), screen, name);
         AssertApart(RectOf(rig, "Title", screen), RectOf(rig, "Score Card", screen), "title and score card");
         AssertApart(RectOf(rig, "Score Card", screen), RectOf(rig, "Replay Button", screen), "score card and replay");
         AssertApart(RectOf(rig, "Replay Button", screen), RectOf(rig, "Main Menu Button", screen), "replay and menu");
+        AssertApart(RectOf(rig, "Score Card", screen), RectOf(rig, "Play Again Button", screen), "score card and play again");
+        AssertApart(RectOf(rig, "Play Again Button", screen), RectOf(rig, "Replay Button", screen), "play again and replay");
     }
 }
