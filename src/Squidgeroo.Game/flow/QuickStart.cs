@@ -1,4 +1,5 @@
 using Squidgeroo.Platform.Scene;
+using Squidgeroo.Platform.UI;
 
 namespace Squidgeroo.Game;
 
@@ -13,6 +14,12 @@ public class QuickStart : Component
 
     public SceneManager? sceneManager;
 
+    /// <summary>The main menu, which fades in as the scene starts; play waits until it is shown so its fade-out runs cleanly.</summary>
+    public CanvasGroup? menu;
+
+    /// <summary>Game seconds at most to wait for the menu.</summary>
+    public float menuWait = 2f;
+
     protected override void OnFirstFrame()
     {
         if (!requested) return;
@@ -24,6 +31,8 @@ public class QuickStart : Component
     {
         // one frame on, every component of the new scene has had its first frame
         yield return Wait.Frame;
+        double giveUpAt = Time.GameTime + menuWait;
+        while (menu != null && menu.alpha < 1f && Time.GameTime < giveUpAt) yield return Wait.Frame;
         if (sceneManager != null && !SceneManager.playButtonPressed) sceneManager.PlayGame();
     }
 }

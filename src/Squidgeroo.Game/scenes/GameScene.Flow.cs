@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squidgeroo.Platform.Audio;
 using Squidgeroo.Platform.Scene;
+using Squidgeroo.Platform.UI;
 
 namespace Squidgeroo.Game;
 
@@ -30,7 +31,8 @@ public static partial class GameScene
         var sceneManager = managers.AddComponent<SceneManager>(m => m.uiEvents = new());
         var pause = managers.AddComponent<Pause>();
         ctx.SceneManager = sceneManager;
-        managers.AddComponent<QuickStart>(q => q.sceneManager = sceneManager);
+        var quickStart = managers.AddComponent<QuickStart>(q => q.sceneManager = sceneManager);
+        ctx.Later(() => quickStart.menu = ctx.Get<SceneObject>("Menu")?.GetComponent<CanvasGroup>());
         ctx.Pause = pause;
         ctx.Set("Audio Manager", managers.AddComponent<AudioManager>());
         ctx.Set("Save Manager", managers.AddComponent<SaveManager>());

@@ -26,9 +26,13 @@ public class PlayAgainTests
 
         rig.Host.Input.KeyUp(Key.Enter).KeyDown(Key.Enter);
         Assert.True(rig.StepUntil(() => rig.Scene.Name == GameScenes.Game, 10));
-        Assert.True(rig.StepUntil(() => SceneManager.playButtonPressed, 5));
+        Assert.True(rig.StepUntil(() => SceneManager.playButtonPressed, 100));
         Assert.True(CameraFollow.moveCamToStartPosition);
         Assert.False(QuickStart.requested);
+        // the menu makes way for the run
+        var menu = rig.Object("Main Menu").GetComponent<CanvasGroup>()!;
+        Assert.True(rig.StepUntil(() => menu.alpha <= 0f, 150));
+        Assert.False(menu.interactable);
     }
 
     [Fact]
@@ -41,7 +45,7 @@ public class PlayAgainTests
         rig.Step((int)(0.8f / GameRig.FrameTime));
         Assert.True(button.interactable);
         rig.Click("Play Again Button");
-        Assert.True(rig.StepUntil(() => rig.Scene.Name == GameScenes.Game && SceneManager.playButtonPressed, 20));
+        Assert.True(rig.StepUntil(() => rig.Scene.Name == GameScenes.Game && SceneManager.playButtonPressed, 120));
     }
 
     [Fact]

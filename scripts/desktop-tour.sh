@@ -1,0 +1,47 @@
+#!/usr/bin/env bash
+# A scripted tour of the real desktop window under a virtual X screen, driven with xdotool like
+# a player: menu, first tutorial step, a real mouse drag that hops the blob, a live run, pause,
+# the lose screen and play again. Screenshots go to out/tour/. Needs xvfb, xdotool, imagemagick.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+out=out/tour
+mkdir -p "$out"
+dotnet build -c Release src/Squidgeroo.Desktop >/dev/null
+app=src/Squidgeroo.Desktop/bin/Release/net10.0/Squidgeroo.dll
+display=:91
+Xvfb "$display" -screen 0 1280x720x24 >/dev/null 2>&1 &
+xvfb=$!
+trap 'kill $xvfb 2>/dev/null || true' EXIT
+export DISPLAY=$display
+sleep 1
+
+fresh_home() {
+  local h; h=$(mktemp -d)
+  printf 'pcm.!default { type null }\nctl.!default { type null }\n' > "$h/.asoundrc"
+  echo "$h"
+}
+shot() { import -window root "$out/$1.png"; }
+# raylib loses a press and release sent in one instant: hold the button a moment
+click() { xdotool mousemove "$1" "$2" mousedown 1; sleep 0.25; xdotool mouseup 1; }
+drag() { xdotool mousemove "$1" "$2" mousedown 1; sleep 0.08; xdotool mousemove $(( ($1 + $3) / 2 )) $(( ($2 + $4) / 2 )); sleep 0.08; xdotool mousemove "$3" "$4"; sleep 0.08; xdotool mouseup 1; }
+
+# a first-time player: the tutorial
+home=$(fresh_home)
+HOME=$home dotnet "$app" >/dev/null 2>&1 &
+game=$!
+sleep 6; shot 1-menu
+click 640 637; sleep 8; shot 2-tutorial-step
+drag 700 400 500 400; sleep 0.3; shot 3-hop; sleep 2.5; shot 4-next-step
+kill $game; wait $game 2>/dev/null || true
+
+# a returning player (a save file with a best of 42): free play until the first wall ends the run
+home=$(fresh_home); mkdir -p "$home/.config/Squidgeroo"
+cp tests/Squidgeroo.Game.Tests/Fixtures/save-written-by-dotnet-serializer.uwu "$home/.config/Squidgeroo/High Score.uwu"
+HOME=$home dotnet "$app" >/dev/null 2>&1 &
+game=$!
+sleep 6; click 640 637; sleep 1.5; shot 5-live-run
+xdotool key p; sleep 0.5; shot 6-paused; xdotool key p
+sleep 6; shot 7-lose-screen
+xdotool key Return; sleep 2; shot 8-play-again
+kill $game; wait $game 2>/dev/null || true
+echo "tour screenshots in $out"
