@@ -11,14 +11,17 @@ namespace Squidgeroo.Game;
 public static partial class GameScene
 {
     /// <summary>Copies of each wall kind: at most two walls are out at once, a third covers the hand-over.</summary>
-    public const int WallPoolSize = 3;
+    public const int WallPoolSize = 4;
 
-    /// <summary>Copies of each obstacle kind: a wave has at most seven, and waves do not overlap.</summary>
+    /// <summary>
+    /// Copies of each obstacle kind: a wave has at most seven, and at full speed the next wave
+    /// can start before the last one's obstacles are recycled, so two waves must fit.
+    /// </summary>
     public static readonly IReadOnlyDictionary<WallType, int> ObstaclePoolSizes = new Dictionary<WallType, int>
     {
-        [WallType.Tap_Jump] = 8,
-        [WallType.Dodge_Obstacle] = 4,
-        [WallType.Chop_Obstacle] = 8,
+        [WallType.Tap_Jump] = 14,
+        [WallType.Dodge_Obstacle] = 8,
+        [WallType.Chop_Obstacle] = 14,
     };
 
     /// <summary>Wall speed at the start of a run, units per second.</summary>
