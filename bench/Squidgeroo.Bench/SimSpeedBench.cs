@@ -1,0 +1,35 @@
+using BenchmarkDotNet.Attributes;
+using Squidgeroo.Sim;
+
+namespace Squidgeroo.Bench;
+
+/// <summary>
+/// One simulated second of the headless simulator (50 frames: the real game scene, the driver's
+/// input and the simulator's checks): the autoplay bot in free play, and the input storm. The
+/// simulator's speed is one second over the time of one operation.
+/// </summary>
+[MemoryDiagnoser]
+public class SimSpeedBench
+{
+    private Simulator sim = null!;
+
+    [Params(SimMode.Bot, SimMode.Storm)]
+    public SimMode Mode { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        sim = new Simulator(new SimOptions { Mode = Mode, Seed = 1, Seconds = 1e6, ReturningPlayer = true }, TextWriter.Null);
+        // past the scene's first frames and the start of a run
+        for (int i = 0; i < 1500; i++) sim.Step();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => sim.Dispose();
+
+    [Benchmark]
+    public void OneSimulatedSecond()
+    {
+        for (int i = 0; i < 50; i++) sim.Step();
+    }
+}

@@ -1,0 +1,55 @@
+using Squidgeroo.Game;
+using Game = Squidgeroo.Game;
+using Squidgeroo.Sim.Input;
+
+namespace Squidgeroo.Sim.Bot;
+
+/// <summary>
+/// Plays the game as a player would, through the touch screen only: presses play, plays the
+/// tutorial and free play, and after a death presses replay on the lose screen.
+/// </summary>
+public sealed class AutoplayBot : ISimDriver
+{
+    private readonly BotView view = new();
+    private readonly FreePlayPilot freePlay = new();
+    private readonly TutorialPilot tutorial = new();
+    private GestureQueue? gestures;
+    private Hands? hands;
+    private Squidgeroo.Platform.Scene.Scene? scene;
+
+    public string ReplayPath { get; private set; } = "pointer";
+
+    public FreePlayPilot FreePlay => freePlay;
+
+    public TutorialPilot Tutorial => tutorial;
+
+    public void BeforeFrame(Simulator sim)
+    {
+        gestures ??= new GestureQueue(sim.Input);
+        hands ??= new Hands(gestures);
+        var engine = sim.Engine;
+        if (engine.Scene != scene)
+        {
+            scene = engine.Scene;
+            hands.Reset();
+            tutorial.Reset();
+        }
+        if (engine.Scene.Name == GameScenes.Game)
+        {
+            if (!SceneManager.playButtonPressed)
+            {
+                if (gestures.Idle && UiTarget.TryFind(engine, "Play Button", out var play)) gestures.Tap(play);
+            }
+            else if (SceneManager.gameHaStarted && !Pause.gamePaused && view.Refresh(engine, sim.Options.FrameTime))
+            {
+                if (Game.Tutorial.tutorialMode) tutorial.Decide(view, hands, sim.Frames);
+                else freePlay.Decide(view, hands, sim.Frames);
+            }
+        }
+        else if (engine.Scene.Name == GameScenes.Lose && gestures.Idle && UiTarget.TryFind(engine, "Replay Button", out var replay))
+        {
+            gestures.Tap(replay);
+        }
+        gestures.Play();
+    }
+}

@@ -1,0 +1,17 @@
+namespace Squidgeroo.Sim.Bot;
+
+/// <summary>What the bot can ask of the blob, each one gesture (or its release).</summary>
+public enum MoveKind
+{
+    HopLeft,
+    HopRight,
+    HopUp,
+    HopDown,
+    HoldLeft,
+    HoldRight,
+    HoldUp,
+    HoldDown,
+    /// <summary>Lets go of a hold.</summary>
+    Release,
+    Jump,
+}

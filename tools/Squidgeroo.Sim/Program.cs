@@ -1,0 +1,27 @@
+using Squidgeroo.Sim;
+
+var options = SimOptions.Parse(args, out var error);
+if (args.Contains("--help") || args.Contains("-h"))
+{
+    Console.WriteLine(SimOptions.Usage);
+    return 0;
+}
+if (options == null)
+{
+    Console.Error.WriteLine("Squidgeroo.Sim: " + error);
+    Console.Error.WriteLine(SimOptions.Usage);
+    return 2;
+}
+
+using var sim = new Simulator(options);
+var figures = sim.Run();
+if (options.Json)
+{
+    Console.WriteLine(figures.ToJson());
+}
+else
+{
+    Console.WriteLine(FormattableString.Invariant(
+        $"{figures.Mode} seed {figures.Seed}: {figures.SimulatedSeconds:F0} s simulated in {figures.WallClockSeconds:F1} s ({figures.RealTimeFactor:F0}x), {figures.Runs} runs, {figures.WallsPassed} walls passed, best {figures.BestScore}, {figures.Exceptions} exceptions, {figures.InvariantViolations} invariant violations"));
+}
+return figures.Exceptions == 0 ? 0 : 1;

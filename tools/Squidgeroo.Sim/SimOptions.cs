@@ -1,0 +1,123 @@
+using System.Globalization;
+
+namespace Squidgeroo.Sim;
+
+/// <summary>The command line of the simulator.</summary>
+public sealed record SimOptions
+{
+    public const string Usage =
+        "Usage: Squidgeroo.Sim [--bot | --storm] [--seconds S] [--seed N] [--data-dir DIR] [--fps F] [--inputs N] [--returning-player] [--json]\n" +
+        "  --bot          the autoplay bot plays through the real input path (default)\n" +
+        "  --storm        random touches and keys every frame\n" +
+        "  --seconds S    simulated seconds to run (default 600)\n" +
+        "  --seed N       seed of the game's random draws and of the storm (default 1)\n" +
+        "  --data-dir DIR the persistent data directory (default: a fresh one, removed afterwards)\n" +
+        "  --fps F        simulated frames per second (default 60, the rate the game is tuned for)\n" +
+        "  --inputs N     storm only: stop once N inputs have been sent\n" +
+        "  --returning-player  start with a save file of a player past the tutorial\n" +
+        "  --json         print one JSON object of figures at the end";
+
+    /// <summary>Simulated seconds to run.</summary>
+    public double Seconds { get; init; } = 600;
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Null: a fresh directory made for the run and removed afterwards.</summary>
+    public string? DataDir { get; init; }
+
+    public SimMode Mode { get; init; } = SimMode.Bot;
+
+    public bool Json { get; init; }
+
+    /// <summary>The game sets its target frame rate to the display's refresh rate, 60 here; its moves are tuned for it.</summary>
+    public double FramesPerSecond { get; init; } = 60;
+
+    /// <summary>Storm only: stop after this many inputs (0: run for <see cref="Seconds"/>).</summary>
+    public long StormInputs { get; init; }
+
+    /// <summary>Leave a save file of a player who has done the tutorial before the game starts.</summary>
+    public bool ReturningPlayer { get; init; }
+
+    public float FrameTime => (float)(1.0 / FramesPerSecond);
+
+    /// <summary>Reads the arguments; null and a message when they do not make sense.</summary>
+    public static SimOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new SimOptions();
+        bool bot = false, storm = false;
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--bot":
+                    bot = true;
+                    break;
+                case "--storm":
+                    storm = true;
+                    break;
+                case "--returning-player":
+                    o = o with { ReturningPlayer = true };
+                    break;
+                case "--json":
+                    o = o with { Json = true };
+                    break;
+                case "--seconds":
+                    if (!TryDouble(args, ref i, out double s) || !(s > 0) || s > 1e7)
+                        return Fail("--seconds needs a number of seconds above 0", out error);
+                    o = o with { Seconds = s };
+                    break;
+                case "--seed":
+                    if (!TryInt(args, ref i, out long seed) || seed < int.MinValue || seed > int.MaxValue)
+                        return Fail("--seed needs a whole number", out error);
+                    o = o with { Seed = (int)seed };
+                    break;
+                case "--data-dir":
+                    if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]))
+                        return Fail("--data-dir needs a directory", out error);
+                    o = o with { DataDir = args[++i] };
+                    break;
+                case "--fps":
+                    if (!TryDouble(args, ref i, out double fps) || fps < 3 || fps > 1000)
+                        return Fail("--fps needs a frame rate from 3 to 1000", out error);
+                    o = o with { FramesPerSecond = fps };
+                    break;
+                case "--inputs":
+                    if (!TryInt(args, ref i, out long n) || n <= 0)
+                        return Fail("--inputs needs a whole number above 0", out error);
+                    o = o with { StormInputs = n };
+                    break;
+                default:
+                    return Fail($"unknown argument '{a}'", out error);
+            }
+        }
+        if (bot && storm) return Fail("choose one of --bot and --storm", out error);
+        if (o.StormInputs > 0 && !storm) return Fail("--inputs goes with --storm", out error);
+        return o with { Mode = storm ? SimMode.Storm : SimMode.Bot };
+    }
+
+    private static SimOptions? Fail(string message, out string? error)
+    {
+        error = message;
+        return null;
+    }
+
+    private static bool TryDouble(IReadOnlyList<string> args, ref int i, out double value)
+    {
+        value = 0;
+        if (i + 1 >= args.Count) return false;
+        if (!double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out value) || !double.IsFinite(value)) return false;
+        i++;
+        return true;
+    }
+
+    private static bool TryInt(IReadOnlyList<string> args, ref int i, out long value)
+    {
+        value = 0;
+        if (i + 1 >= args.Count) return false;
+        if (!long.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out value)) return false;
+        i++;
+        return true;
+    }
+}

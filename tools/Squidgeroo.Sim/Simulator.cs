@@ -1,0 +1,254 @@
+using System.Diagnostics;
+using Squidgeroo.Game;
+using Squidgeroo.Platform.Scene;
+using Squidgeroo.Platform.Services;
+using Squidgeroo.Platform.Services.Remote;
+using Squidgeroo.Sim.Bot;
+using Squidgeroo.Sim.Checks;
+using Squidgeroo.Sim.Input;
+using Squidgeroo.Sim.Storm;
+
+namespace Squidgeroo.Sim;
+
+/// <summary>
+/// The real game scenes in a headless engine, driven through the ordinary input path by the
+/// autoplay bot or the input storm, with every exception of a frame caught and counted, the
+/// game's invariants and pools checked, and the memory measured. The log is off (as in a shipped
+/// build), the remote tuning is not configured, and links are not opened.
+/// </summary>
+public sealed class Simulator : IDisposable
+{
+    /// <summary>How many exceptions are written out in full; the rest are only counted.</summary>
+    public const int ExceptionsShown = 5;
+
+    private const double HeapSampleMinutes = 10;
+
+    private readonly string previousDataPath;
+    private readonly bool previousLogEnabled;
+    private readonly bool ownsDataDir;
+    private readonly InvariantChecker invariants = new();
+    private readonly PoolAudit pools = new();
+    private readonly MemoryMonitor memory = new();
+    private readonly RunTracker runs;
+    private readonly TextWriter errors;
+    private double nextHeapMinute = HeapSampleMinutes;
+    private double heapMarkPassedAt = -1;
+    private bool disposed;
+
+    public Simulator(SimOptions options, TextWriter? errors = null)
+    {
+        Options = options;
+        this.errors = errors ?? Console.Error;
+        Figures = new SimFigures { Mode = options.Mode.ToString().ToLowerInvariant(), Seed = options.Seed };
+        runs = new RunTracker(Figures);
+
+        previousDataPath = Storage.PersistentDataPath;
+        previousLogEnabled = Log.Enabled;
+        ownsDataDir = options.DataDir == null;
+        DataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "squidgeroo-sim-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        Storage.PersistentDataPath = DataDir;
+        Log.Enabled = false;
+        GameStatics.ResetToProcessStart();
+        if (options.ReturningPlayer) LeaveReturningPlayerSave();
+        GameRandom.Seed(options.Seed);
+
+        Host = new HeadlessHost(options.FrameTime, captureLog: false);
+        Input = new SimInput();
+        Engine.InputSource = Input;
+        Engine.Services.Set(new RemoteConfigClient(RemoteConfigSettings.None));
+        Engine.Services.Set<ILinkOpener>(Links);
+        GameScenes.Register(Engine);
+        Driver = options.Mode == SimMode.Storm ? new InputStorm(options.Seed) : new AutoplayBot();
+        Guard(() => Engine.LoadSceneNow(GameScenes.Game));
+    }
+
+    public SimOptions Options { get; }
+
+    public SimFigures Figures { get; }
+
+    public HeadlessHost Host { get; }
+
+    public Engine Engine => Host.Engine;
+
+    public SimInput Input { get; }
+
+    public ISimDriver Driver { get; }
+
+    public RecordingLinkOpener Links { get; } = new();
+
+    public string DataDir { get; }
+
+    public long Frames { get; private set; }
+
+    /// <summary>Simulated seconds so far.</summary>
+    public double Now => Frames * (double)Options.FrameTime;
+
+    public RunTracker Runs => runs;
+
+    /// <summary>A save file as a player past the tutorial leaves it; the class-wide state is put back afterwards.</summary>
+    private static void LeaveReturningPlayerSave()
+    {
+        Tutorial.firstTimePlaying = false;
+        Tutorial.completedTutorial = true;
+        SaveSystem.SaveData();
+        GameStatics.ResetToProcessStart();
+    }
+
+    /// <summary>Runs the whole simulation and returns its figures.</summary>
+    public SimFigures Run()
+    {
+        var clock = Stopwatch.StartNew();
+        long total = (long)Math.Ceiling(Options.Seconds / Options.FrameTime - 1e-9);
+        while (Frames < total)
+        {
+            if (Options.StormInputs > 0 && Input.InputsSent >= Options.StormInputs) break;
+            Step();
+        }
+        clock.Stop();
+        Finish(clock.Elapsed.TotalSeconds);
+        return Figures;
+    }
+
+    /// <summary>One frame: the driver's input, the engine's frame, then the checks.</summary>
+    public void Step()
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        try
+        {
+            Driver.BeforeFrame(this);
+        }
+        catch (Exception e)
+        {
+            Report(e);
+        }
+        bool steady = runs.Live && runs.RunSeconds(Now) > 1;
+        long t1 = Stopwatch.GetTimestamp();
+        memory.BeforeFrame();
+        try
+        {
+            Engine.Frame(Options.FrameTime);
+        }
+        catch (Exception e)
+        {
+            Report(e);
+        }
+        memory.AfterFrame(steady);
+        long t2 = Stopwatch.GetTimestamp();
+        Frames++;
+        AfterFrame();
+        long t3 = Stopwatch.GetTimestamp();
+        driverTicks += t1 - t0;
+        engineTicks += t2 - t1;
+        checkTicks += t3 - t2;
+    }
+
+    private long driverTicks, engineTicks, checkTicks;
+
+    private void AfterFrame()
+    {
+        runs.AfterFrame(Engine, Now);
+        if (runs.Stuck) Guard(() => Engine.LoadScene(GameScenes.Game));
+
+        if (invariants.Check(Engine) is { } problem)
+        {
+            Figures.InvariantViolations++;
+            if (Figures.FirstViolations.Count < 10) Figures.FirstViolations.Add(FormattableString.Invariant($"frame {Frames}: {problem}"));
+        }
+        pools.CheckQueues(Engine);
+        if (Frames % 25 == 0) pools.Audit(Engine, Frames);
+        int routines = Engine.Routines.LiveCount;
+        if (routines > Figures.PeakLiveRoutines) Figures.PeakLiveRoutines = routines;
+
+        double minute = Now / 60;
+        if (minute >= nextHeapMinute)
+        {
+            if (heapMarkPassedAt < 0) heapMarkPassedAt = Now;
+            // compare like with like: the heap of a run under way, unless none comes for a minute
+            if ((runs.Live && runs.RunSeconds(Now) > 2) || Now - heapMarkPassedAt > 60)
+            {
+                memory.Sample(minute);
+                nextHeapMinute += HeapSampleMinutes;
+                heapMarkPassedAt = -1;
+            }
+        }
+    }
+
+    private void Finish(double wallClockSeconds)
+    {
+        runs.Finish();
+        pools.Audit(Engine, Frames);
+        if (memory.Samples.Count == 0 || memory.Samples[^1].Minute < Now / 60 - 0.5) memory.Sample(Now / 60);
+        var f = Figures;
+        f.Frames = Frames;
+        f.SimulatedSeconds = Now;
+        f.WallClockSeconds = wallClockSeconds;
+        f.Inputs = Input.InputsSent;
+        f.DriverSeconds = driverTicks / (double)Stopwatch.Frequency;
+        f.EngineSeconds = engineTicks / (double)Stopwatch.Frequency;
+        f.CheckSeconds = checkTicks / (double)Stopwatch.Frequency;
+        f.AllocatedBytesPerFrame = memory.BytesPerFrame;
+        f.AllocatedBytesPerLiveFrame = memory.BytesPerLiveFrame;
+        f.Gen0Collections = memory.Gen0;
+        f.Gen1Collections = memory.Gen1;
+        f.Gen2Collections = memory.Gen2;
+        f.ForcedCollections = memory.ForcedCollections;
+        f.PeakManagedHeapBytes = Math.Max(memory.PeakHeapBytes, memory.Samples.Count > 0 ? memory.Samples.Max(s => s.Bytes) : 0);
+        f.HeapAfterCollection.AddRange(memory.Samples);
+        f.HeapDriftPercent = memory.Drift();
+        f.LiveRoutines = Engine.Routines.LiveCount;
+        f.PooledOut = pools.Out;
+        f.PooledIn = pools.In;
+        f.PoolAccountingFailures = pools.Failures;
+        if (pools.FirstFailure != null && f.FirstViolations.Count < 10) f.FirstViolations.Add("pool: " + pools.FirstFailure);
+        f.PoolEmptyFrames = pools.EmptyFrames;
+        f.PoolLowestFree = pools.LowestFree;
+        foreach (var (kind, low) in pools.LowestFreeByKind)
+        {
+            if (low == 0) f.PoolKindsRunDry.Add(kind.ToString());
+        }
+        if (Driver is AutoplayBot bot) f.ReplayPath = bot.ReplayPath;
+    }
+
+    /// <summary>Runs one piece of a frame; an exception is counted, the first few are shown, and the simulation goes on.</summary>
+    private void Guard(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Report(e);
+        }
+    }
+
+    private void Report(Exception e)
+    {
+        Figures.Exceptions++;
+        if (Figures.Exceptions <= ExceptionsShown)
+            errors.WriteLine(FormattableString.Invariant($"exception {Figures.Exceptions} at frame {Frames} ({Engine.Scene.Name}): {e}"));
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Storage.PersistentDataPath = previousDataPath;
+        Log.Enabled = previousLogEnabled;
+        Engine.Physics.Dispose();
+        if (ownsDataDir)
+        {
+            try
+            {
+                Directory.Delete(DataDir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+}
