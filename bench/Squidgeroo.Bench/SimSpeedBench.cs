@@ -4,14 +4,16 @@ using Squidgeroo.Sim;
 namespace Squidgeroo.Bench;
 
 /// <summary>
-/// One simulated second of the headless simulator (50 frames: the real game scene, the driver's
-/// input and the simulator's checks): the autoplay bot in free play, and the input storm. The
-/// simulator's speed is one second over the time of one operation.
+/// One simulated second of the headless simulator (60 frames: the real game scene, the driver's
+/// input and the simulator's checks): the autoplay bot in a returning player's free play (runs,
+/// deaths, replays), and the input storm. The simulator's speed is one second over the time of
+/// one operation.
 /// </summary>
 [MemoryDiagnoser]
 public class SimSpeedBench
 {
     private Simulator sim = null!;
+    private int framesPerSecond;
 
     [Params(SimMode.Bot, SimMode.Storm)]
     public SimMode Mode { get; set; }
@@ -20,6 +22,7 @@ public class SimSpeedBench
     public void Setup()
     {
         sim = new Simulator(new SimOptions { Mode = Mode, Seed = 1, Seconds = 1e6, ReturningPlayer = true }, TextWriter.Null);
+        framesPerSecond = (int)Math.Round(sim.Options.FramesPerSecond);
         // past the scene's first frames and the start of a run
         for (int i = 0; i < 1500; i++) sim.Step();
     }
@@ -30,6 +33,6 @@ public class SimSpeedBench
     [Benchmark]
     public void OneSimulatedSecond()
     {
-        for (int i = 0; i < 50; i++) sim.Step();
+        for (int i = 0; i < framesPerSecond; i++) sim.Step();
     }
 }

@@ -31,7 +31,7 @@ public sealed class Simulator : IDisposable
     private readonly MemoryMonitor memory = new();
     private readonly RunTracker runs;
     private readonly TextWriter errors;
-    private double nextHeapMinute = HeapSampleMinutes;
+    private readonly Queue<double> heapMarks = new();
     private double heapMarkPassedAt = -1;
     private bool disposed;
 
@@ -61,6 +61,11 @@ public sealed class Simulator : IDisposable
         GameScenes.Register(Engine);
         Driver = options.Mode == SimMode.Storm ? new InputStorm(options.Seed) : new AutoplayBot();
         Guard(() => Engine.LoadSceneNow(GameScenes.Game));
+
+        // the heap every ten minutes, and a last time a minute before the end (still in a run)
+        double end = options.Seconds / 60;
+        for (double m = HeapSampleMinutes; m < end - 1; m += HeapSampleMinutes) heapMarks.Enqueue(m);
+        if (end > 1.5) heapMarks.Enqueue(end - 1);
     }
 
     public SimOptions Options { get; }
@@ -160,15 +165,14 @@ public sealed class Simulator : IDisposable
         int routines = Engine.Routines.LiveCount;
         if (routines > Figures.PeakLiveRoutines) Figures.PeakLiveRoutines = routines;
 
-        double minute = Now / 60;
-        if (minute >= nextHeapMinute)
+        if (heapMarks.Count > 0 && Now / 60 >= heapMarks.Peek())
         {
             if (heapMarkPassedAt < 0) heapMarkPassedAt = Now;
             // compare like with like: the heap of a run under way, unless none comes for a minute
             if ((runs.Live && runs.RunSeconds(Now) > 2) || Now - heapMarkPassedAt > 60)
             {
-                memory.Sample(minute);
-                nextHeapMinute += HeapSampleMinutes;
+                memory.Sample(Now / 60);
+                heapMarks.Dequeue();
                 heapMarkPassedAt = -1;
             }
         }
@@ -178,7 +182,7 @@ public sealed class Simulator : IDisposable
     {
         runs.Finish();
         pools.Audit(Engine, Frames);
-        if (memory.Samples.Count == 0 || memory.Samples[^1].Minute < Now / 60 - 0.5) memory.Sample(Now / 60);
+        if (memory.Samples.Count == 0) memory.Sample(Now / 60);
         var f = Figures;
         f.Frames = Frames;
         f.SimulatedSeconds = Now;
@@ -237,6 +241,8 @@ public sealed class Simulator : IDisposable
         Storage.PersistentDataPath = previousDataPath;
         Log.Enabled = previousLogEnabled;
         Engine.Physics.Dispose();
+        // leave the process as a fresh one would be for whatever runs next in it
+        GameStatics.ResetToProcessStart();
         if (ownsDataDir)
         {
             try

@@ -34,13 +34,14 @@ public sealed class AutoplayBot : ISimDriver
             hands.Reset();
             tutorial.Reset();
         }
+        bool inGame = view.Refresh(engine, sim.Options.FrameTime);
         if (engine.Scene.Name == GameScenes.Game)
         {
             if (!SceneManager.playButtonPressed)
             {
                 if (gestures.Idle && UiTarget.TryFind(engine, "Play Button", out var play)) gestures.Tap(play);
             }
-            else if (SceneManager.gameHaStarted && !Pause.gamePaused && view.Refresh(engine, sim.Options.FrameTime))
+            else if (SceneManager.gameHaStarted && !Pause.gamePaused && inGame)
             {
                 if (Game.Tutorial.tutorialMode) tutorial.Decide(view, hands, sim.Frames);
                 else freePlay.Decide(view, hands, sim.Frames);

@@ -69,6 +69,19 @@ public sealed class BotView
     /// <summary>Frames a stretch at the blob's speed needs, relative to its speed at the start of a run.</summary>
     public float StretchFactor { get; private set; } = 1f;
 
+    /// <summary>How far the blob stretches in one frame at its speed now.</summary>
+    public float StretchStep { get; private set; }
+
+    /// <summary>
+    /// Whether a swipe held sideways still hooks between two platforms: with a stretch step past
+    /// 1.2 a frame (a faster blob, as the difficulty raises its speed) the blob overshoots the gap
+    /// and is left standing off its column, where it can no longer hop at all.
+    /// </summary>
+    public bool SidewaysHoldsWork => StretchStep <= 1.2f + 1e-3f;
+
+    /// <summary>Whether a hop down still lands: with a stretch step past 1.25 a frame it goes through the platform below.</summary>
+    public bool HopsDownWork => StretchStep <= 1.25f + 1e-3f;
+
     public bool Refresh(Engine engine, float frameTime)
     {
         FrameTime = frameTime;
@@ -82,6 +95,8 @@ public sealed class BotView
             Spawner = null;
             Player = null;
             Recogniser = null;
+            Body = null;
+            Hazards.Clear();
         }
         if (s.Name != GameScenes.Game) return false;
         if (Grid == null)
@@ -103,6 +118,7 @@ public sealed class BotView
         Dying = !CameraFollow.cameraFollow;
         if (Recogniser != null) HoldFrames = (int)MathF.Ceiling(Recogniser.holdDuration / frameTime - 1e-3f) + 1;
         StretchFactor = Player.speed > 1f ? 60f / Player.speed : 1f;
+        StretchStep = Player.speed * frameTime;
         float speed = Tutorial.tutorialMode ? Spawner!.tutorialSpeed : Spawner!.speed;
         StepPerFrame = MathF.Max(speed, 0f) * frameTime;
 

@@ -12,7 +12,7 @@ public sealed class FreePlayPilot
     private const int HoldGiveUpFrames = 60;
 
     /// <summary>Longest a plan is followed without looking again.</summary>
-    private const int ReplanEvery = 6;
+    private const int ReplanEvery = 10;
 
     private readonly Planner planner = new();
     private readonly List<PlanStep> plan = new();

@@ -73,6 +73,7 @@ public sealed class Planner
         int s0 = IndexOf(start, releaseCell);
         if (s0 < 0) return false;
         stride = horizon + 2;
+        FillDurations();
         FillPrefix();
         EnsureTables(poses.Count * stride);
         Array.Clear(known, 0, poses.Count * stride);
@@ -330,9 +331,9 @@ public sealed class Planner
             MoveKind.HopLeft => view.Present(g.Left[c], t + 2),
             MoveKind.HopRight => view.Present(g.Right[c], t + 2),
             MoveKind.HopUp => view.Present(g.Up[c], t + 2),
-            MoveKind.HopDown => view.Present(g.Down[c], t + 2),
-            MoveKind.HoldLeft => view.Present(g.Left[c], t + holdFrames + 1),
-            MoveKind.HoldRight => view.Present(g.Right[c], t + holdFrames + 1),
+            MoveKind.HopDown => view.HopsDownWork && view.Present(g.Down[c], t + 2),
+            MoveKind.HoldLeft => view.SidewaysHoldsWork && view.Present(g.Left[c], t + holdFrames + 1),
+            MoveKind.HoldRight => view.SidewaysHoldsWork && view.Present(g.Right[c], t + holdFrames + 1),
             MoveKind.HoldUp => view.Present(g.Up[c], t + holdFrames + 1),
             MoveKind.HoldDown => view.Present(g.Down[c], t + holdFrames + 1),
             MoveKind.Jump => true,
@@ -340,8 +341,22 @@ public sealed class Planner
         };
     }
 
+    private int[] durations = Array.Empty<int>();
+
+    private void FillDurations()
+    {
+        int n = poses.Count * MoveCount;
+        if (durations.Length != n) durations = new int[n];
+        for (int p = 0; p < poses.Count; p++)
+        {
+            for (int m = 0; m < MoveCount; m++) durations[p * MoveCount + m] = DurationOf(p, (MoveKind)m);
+        }
+    }
+
     /// <summary>Frames from the start of a move's gesture until the blob can take the next.</summary>
-    private int Duration(int p, MoveKind m)
+    private int Duration(int p, MoveKind m) => durations[p * MoveCount + (int)m];
+
+    private int DurationOf(int p, MoveKind m)
     {
         switch (m)
         {

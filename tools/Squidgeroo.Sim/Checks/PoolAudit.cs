@@ -38,6 +38,13 @@ public sealed class PoolAudit
     /// <summary>Whether the pool of the scene now loaded has been built.</summary>
     public bool Ready(Engine engine)
     {
+        if (scene != null && scene != engine.Scene)
+        {
+            // let go of the scene that went, so that it can be collected
+            scene = null;
+            pool = null;
+            pooled.Clear();
+        }
         var p = WallPool.Instance;
         if (p == null || p.SceneObject.Scene != engine.Scene || p.pooledDictionary.Count == 0) return false;
         if (pool != p || scene != engine.Scene)
