@@ -32,6 +32,9 @@ public class SceneManager : Component
     /// <summary>The play button: the blob hops, the tutorial or free play opens, the camera heads for its play position.</summary>
     public void PlayGame()
     {
+        // a second press in the same scene (the menu is still clickable while it fades) would
+        // start a second hop and leave the camera heading for its play position into the next scene
+        if (playButtonPressed) return;
         playButtonPressed = true;
         if (playerMan != null) playerMan.readyToPlayRoutine = StartRoutine(playerMan.ReadyToPlay());
         else Log.Error("Play pressed with no player to start.");
