@@ -74,7 +74,7 @@ public partial class PlayerManager
                 acceptingInputs = false;
                 while (t.LocalScale.Y < stretchLimit)
                 {
-                    float d = speed * Time.DeltaTime;
+                    float d = StepTowards(stretchLimit - t.LocalScale.Y);
                     var s = t.LocalScale;
                     t.LocalScale = new Vector3(s.X - 2f * d, s.Y + d, s.Z);
                     t.Position += new Vector3(0f, 0.5f * d, 0f);
@@ -87,7 +87,7 @@ public partial class PlayerManager
 
                 while (t.LocalScale.Y > 1f)
                 {
-                    float d = speed * Time.DeltaTime;
+                    float d = StepTowards(t.LocalScale.Y - 1f);
                     var s = t.LocalScale;
                     t.LocalScale = new Vector3(s.X, s.Y - d, s.Z);
                     t.Position += new Vector3(0f, 0.5f * d, 0f);
@@ -108,7 +108,7 @@ public partial class PlayerManager
 
                 while (t.LocalScale.Y < stretchLimit)
                 {
-                    float d = speed * Time.DeltaTime;
+                    float d = StepTowards(stretchLimit - t.LocalScale.Y);
                     var s = t.LocalScale;
                     t.LocalScale = new Vector3(s.X - 0.5f * d, s.Y + d, s.Z);
                     t.Position -= new Vector3(0f, 0.5f * d, 0f);
@@ -117,7 +117,7 @@ public partial class PlayerManager
 
                 while (t.LocalScale.Y > 1f)
                 {
-                    float d = speed * Time.DeltaTime;
+                    float d = StepTowards(t.LocalScale.Y - 1f);
                     var s = t.LocalScale;
                     t.LocalScale = new Vector3(s.X, s.Y - d, s.Z);
                     t.Position -= new Vector3(0f, 0.5f * d, 0f);
@@ -143,13 +143,20 @@ public partial class PlayerManager
     private void SidewaysStep(float sign, bool growing)
     {
         var t = Transform;
-        float d = speed * Time.DeltaTime;
-        t.Position += new Vector3(sign * 0.5f * d, 0f, 0f);
         var s = t.LocalScale;
+        float d = StepTowards(growing ? stretchLimit - s.X : s.X - 1f);
+        t.Position += new Vector3(sign * 0.5f * d, 0f, 0f);
         t.LocalScale = growing
             ? new Vector3(s.X + d, s.Y - 0.5f * d, s.Z)
             : new Vector3(s.X - d, s.Y + 0.5f * d, s.Z);
         CharacterScaleClamp(1f, stretchLimit, minClamp, 1f);
         CharacterPosClamp(0.5f, 5.5f, -4f, 4f);
     }
+
+    /// <summary>
+    /// This frame's share of a stretch or squash, never past its end: an overshooting last step
+    /// would leave the blob off its column (a held swipe stranded beside the gap) or push it
+    /// through the platform below, depending on the speed and the frame rate.
+    /// </summary>
+    private float StepTowards(float remaining) => MathF.Max(0f, MathF.Min(speed * Time.DeltaTime, remaining));
 }

@@ -19,7 +19,7 @@ public partial class PlayerManager
             stretchSound?.Play();
             while (t.LocalScale.X < stretchLimit)
             {
-                float d = speed * Time.DeltaTime;
+                float d = StepTowards(stretchLimit - t.LocalScale.X);
                 var s = t.LocalScale;
                 t.LocalScale = new Vector3(s.X + d, s.Y - 0.5f * d, s.Z);
                 yield return Wait.Frame;

@@ -109,6 +109,16 @@ public static partial class GameScene
             c.Size = new Vector3(60f, 40f, 1f);
         });
 
+        // well under the lowest platform and the spawn points platforms glide in from
+        var fall = scene.Create("Fall Catcher", new Vector3(0f, -24f, 0f));
+        fall.Layer = FallCatcherLayer;
+        fall.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(200f, 4f, 200f);
+        });
+        fall.AddComponent<FallCatcher>(f => f.mainTheme = theme);
+
         var tracker = scene.Create("Obstacle Tracker", new Vector3(0f, 3f, (TrackerNear + TrackerFar) / 2));
         tracker.Layer = WallVolumeLayer;
         tracker.AddComponent<BoxCollider>(c =>
@@ -147,18 +157,21 @@ public static partial class GameScene
         layers.SetName(PassTriggerLayer, PassTriggerLayerName);
         layers.SetName(WallVolumeLayer, WallVolumeLayerName);
         layers.SetName(DebrisLayer, DebrisLayerName);
+        layers.SetName(FallCatcherLayer, FallCatcherLayerName);
         for (int i = 0; i < PhysicsLayers.Count; i++)
         {
             layers.SetLayerCollision(WallLayer, i, false);
             layers.SetLayerCollision(PassTriggerLayer, i, false);
             layers.SetLayerCollision(WallVolumeLayer, i, false);
             layers.SetLayerCollision(DebrisLayer, i, false);
+            layers.SetLayerCollision(FallCatcherLayer, i, false);
         }
         // walls and obstacles meet the blob (and its chop collider), the platforms they knock away and the two volumes
         layers.SetLayerCollision(WallLayer, PlatformGridLayout.PlayerLayer, true);
         layers.SetLayerCollision(WallLayer, PlatformGridLayout.PlatformLayer, true);
         layers.SetLayerCollision(WallLayer, WallVolumeLayer, true);
-        // the pass trigger only ever meets the blob
+        // the pass trigger and the fall catcher only ever meet the blob
         layers.SetLayerCollision(PassTriggerLayer, PlatformGridLayout.PlayerLayer, true);
+        layers.SetLayerCollision(FallCatcherLayer, PlatformGridLayout.PlayerLayer, true);
     }
 }

@@ -16,11 +16,20 @@ public static class ObstacleTemplates
     /// <summary>Low enough to jump over.</summary>
     public static readonly Vector3 TapJumpSize = new(2.2f, 0.6f, 0.8f);
 
-    /// <summary>Too tall to jump: the blob has to move to another platform.</summary>
-    public static readonly Vector3 DodgeSize = new(1.8f, 2.1f, 0.7f);
+    /// <summary>
+    /// Too tall to jump: the blob has to move to another platform. On the lower row it ends
+    /// clear of the upper platform's underside, which it would otherwise knock away in passing.
+    /// </summary>
+    public static readonly Vector3 DodgeSize = new(1.8f, 1.8f, 0.7f);
 
     /// <summary>Jumped over, or broken by a chop on the way.</summary>
     public static readonly Vector3 ChopSize = new(1.5f, 1.1f, 1.1f);
+
+    /// <summary>
+    /// The deadly volume starts this far above the platform the obstacle stands on: touching the
+    /// platform would knock it away as the obstacle passes, from under a blob jumping the obstacle.
+    /// </summary>
+    public const float VolumeLift = 0.05f;
 
     /// <summary>Pieces are light, so the chop's small blast throws them well clear.</summary>
     public const float PieceMass = 0.012f;
@@ -45,8 +54,8 @@ public static class ObstacleTemplates
         o.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
-            c.Center = new Vector3(0f, size.Y / 2, 0f);
-            c.Size = size;
+            c.Center = new Vector3(0f, (VolumeLift + size.Y) / 2, 0f);
+            c.Size = new Vector3(size.X, size.Y - VolumeLift, size.Z);
         });
         return o;
     }

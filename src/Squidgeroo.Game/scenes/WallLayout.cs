@@ -14,11 +14,13 @@ public static class WallLayout
     public const int PassTriggerLayer = 12;
     public const int WallVolumeLayer = 13;
     public const int DebrisLayer = 14;
+    public const int FallCatcherLayer = 15;
 
     public const string WallLayerName = "Wall";
     public const string PassTriggerLayerName = "Pass Trigger";
     public const string WallVolumeLayerName = "Wall Volume";
     public const string DebrisLayerName = "Debris";
+    public const string FallCatcherLayerName = "Fall Catcher";
 
     /// <summary>Height of every wall's origin (the spawn point's height): the obstacle spawn points hang 2 below it, at y 0.</summary>
     public const float WallOriginY = 2f;

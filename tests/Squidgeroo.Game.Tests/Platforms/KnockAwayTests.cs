@@ -96,6 +96,37 @@ public class KnockAwayTests
     }
 
     [Theory]
+    [InlineData(WallPool.WallEditor.WallType.Tap_Jump, 0)]
+    [InlineData(WallPool.WallEditor.WallType.Dodge_Obstacle, 0)]
+    [InlineData(WallPool.WallEditor.WallType.Chop_Obstacle, 0)]
+    [InlineData(WallPool.WallEditor.WallType.Tap_Jump, 4)]
+    [InlineData(WallPool.WallEditor.WallType.Dodge_Obstacle, 4)]
+    [InlineData(WallPool.WallEditor.WallType.Chop_Obstacle, 4)]
+    public void An_obstacle_passing_over_its_platform_knocks_away_neither_it_nor_the_one_above(WallPool.WallEditor.WallType kind, int standsOn)
+    {
+        // a blob jumping the obstacle leaves its platform empty: it must still be there to land on
+        var f = new PlayField();
+        f.Host.Scene.Create("Test Pool").AddComponent<WallPool>(p =>
+        {
+            foreach (var k in new[] { WallPool.WallEditor.WallType.Tap_Jump, WallPool.WallEditor.WallType.Dodge_Obstacle, WallPool.WallEditor.WallType.Chop_Obstacle })
+                p.wallPool.Add(new WallPool.WallEditor { slotName = k.ToString() });
+        });
+        f.Host.Step();
+        f.Activate(0, 4);
+        var point = f.Host.Scene.Find($"Obstacle Spawn Point {standsOn}")!.Transform.Position;
+        var obstacle = f.Host.Scene.Instantiate(ObstacleTemplates.For(kind), new Vector3(point.X, point.Y, 8f), Quaternion.Identity);
+        for (int i = 0; i < 70; i++)
+        {
+            obstacle.Transform.Position += new Vector3(0f, 0f, -0.2f);
+            f.Host.Step();
+        }
+
+        Assert.Equal(0, f.Log.Count("Wall hit"));
+        Assert.True(f.Grid.platforms[0].ActiveSelf);
+        Assert.True(f.Grid.platforms[4].ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Removing_a_platform_during_the_tutorial_clears_the_left_and_bottom_sensors(bool tutorial)

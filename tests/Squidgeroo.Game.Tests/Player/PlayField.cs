@@ -21,11 +21,11 @@ internal sealed class PlayField
 
     public const float SwipeLength = 160f;
 
-    public PlayField(bool live = true)
+    public PlayField(bool live = true, float frameTime = FrameTime)
     {
         ResetClassWideState();
         Storage.PersistentDataPath = Path.Combine(Path.GetTempPath(), "squidgeroo-player-tests");
-        Host = new HeadlessHost(FrameTime);
+        Host = new HeadlessHost(frameTime);
         Sounds = new RecordingAudioBackend();
         AudioSystem.Install(Host.Engine, Sounds);
         GameScenes.Register(Host.Engine);
