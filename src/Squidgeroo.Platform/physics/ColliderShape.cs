@@ -26,6 +26,9 @@ internal sealed class ColliderShape : RigidBodyShape
 
     public bool IsSphere { get; }
 
+    /// <summary>Position in a depth-first walk of the simulation's tree (see the event pass); valid for the step that set it.</summary>
+    public int TreeRank;
+
     /// <summary>Sets the geometry in the body's frame; false when nothing changed.</summary>
     public bool SetGeometry(in JVector halfExtents, float sphereRadius, in JVector localOffset, in JQuaternion localRotation)
     {

@@ -25,8 +25,7 @@ internal sealed class PairTable
     /// <summary>Records the pair as touching in <paramref name="step"/>; true when it was not touching before.</summary>
     public bool Mark(Collider a, Collider b, int step)
     {
-        ulong key = a.Id < b.Id ? ((ulong)(uint)a.Id << 32) | (uint)b.Id : ((ulong)(uint)b.Id << 32) | (uint)a.Id;
-        ref var e = ref CollectionsMarshal.GetValueRefOrAddDefault(entries, key, out bool exists);
+        ref var e = ref CollectionsMarshal.GetValueRefOrAddDefault(entries, Key(a, b), out bool exists);
         bool fresh = !exists || !Live(e);
         if (fresh)
         {
@@ -53,6 +52,10 @@ internal sealed class PairTable
     }
 
     public void Clear() => entries.Clear();
+
+    /// <summary>The pair's key, the same in either order: the smaller collider id first.</summary>
+    public static ulong Key(Collider a, Collider b) =>
+        a.Id < b.Id ? ((ulong)(uint)a.Id << 32) | (uint)b.Id : ((ulong)(uint)b.Id << 32) | (uint)a.Id;
 
     private static bool Live(in Entry e) => e.A.InWorld && e.B.InWorld && e.A.Epoch == e.EpochA && e.B.Epoch == e.EpochB;
 }

@@ -60,7 +60,7 @@ public sealed class PhysicsWorld : IDisposable
         world.SubstepCount = 1;
         world.BroadPhaseFilter = new ContactFilter(Layers);
         world.PreSubStep += ApplyForces;
-        events = new EventPass(world, triggers, shapesById, Layers);
+        events = new EventPass(world, colliders, triggers, shapesById, Layers);
         rayPre = proxy => proxy is ColliderShape s && InMask(s);
         rayPost = result => result.Lambda > 0; // the origin inside a collider: not a hit
         sweepPre = proxy => proxy is ColliderShape s && InMask(s);
@@ -117,6 +117,15 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>Rigid bodies now simulated.</summary>
     public int BodyCount => bodies.Count;
+
+    /// <summary>Keeps the broad phase's pair table small (see <see cref="PairSetFit"/>); off only to compare against Jitter2's own sizing.</summary>
+    internal bool FitPairTable { get; set; } = true;
+
+    /// <summary>Slots and pairs of the broad phase's pair table.</summary>
+    internal (int Slots, int Pairs) PairTableSize => world.DynamicTree.HashSetInfo;
+
+    /// <summary>The simulation's tree of solid shapes.</summary>
+    internal DynamicTree Tree => world.DynamicTree;
 
     /// <summary>
     /// The nearest collider on the ray, triggers included, on a layer in <paramref name="layerMask"/>.
@@ -277,6 +286,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (disposed) return;
         Sync();
+        if (FitPairTable) PairSetFit.Fit(world.DynamicTree);
         world.Step(dt, false);
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -496,7 +506,8 @@ public sealed class PhysicsWorld : IDisposable
         rb.SyncedVersion = v;
         var body = rb.Body!;
         var p = t.Position;
-        if (Vector3.DistanceSquared(p, JitterMath.ToV(body.Position)) > 1e-10f && Finite(p)) body.Position = JitterMath.ToJ(p);
+        // any written difference counts: a snap onto a column by less than a micron must not be lost
+        if (p != JitterMath.ToV(body.Position) && Finite(p)) body.Position = JitterMath.ToJ(p);
         var q = JitterMath.Sanitise(t.Rotation);
         if (JitterMath.RotationDiffers(q, JitterMath.ToQ(body.Orientation))) body.Orientation = JitterMath.ToJ(q);
     }
