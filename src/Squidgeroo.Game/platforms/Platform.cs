@@ -29,6 +29,9 @@ public class Platform : Component
 
     private readonly List<BoxCollider> found = new();
 
+    /// <summary>Standing on its home point with its colliders due on (not travelling, not knocked away).</summary>
+    internal bool HasArrived => !checkPlatformPos && SceneObject.ActiveSelf;
+
     protected override void OnFirstFrame()
     {
         wallPool = WallPool.Instance;

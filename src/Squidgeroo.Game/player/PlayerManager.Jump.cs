@@ -1,5 +1,6 @@
 using System.Numerics;
 using Squidgeroo.Platform.Physics;
+using Squidgeroo.Platform.Rendering;
 using Squidgeroo.Platform.Scene;
 using Squidgeroo.Platform.Services;
 
@@ -11,6 +12,7 @@ public partial class PlayerManager
     private IEnumerator<Wait> Jump(float jumpAmount)
     {
         acceptingInputs = false;
+        var faded = TopPlatformDetector.detectedPlatform;
         FadePlatform();
         rb?.AddForce(Vector3.UnitY * (jumpAmount * 100f), ForceMode.Force);
         jumpSound?.Play();
@@ -20,7 +22,25 @@ public partial class PlayerManager
         SetGravity(initialGravity);
         landingSound?.Play();
         bubbleDust?.Play();
-        FadePlatform();
+        RestoreFadedPlatform(faded);
+    }
+
+    /// <summary>
+    /// Makes the platform the take-off faded opaque again, solid if it stands at home. Flipping
+    /// whatever is above at landing instead left a platform that had been knocked away and called
+    /// back during the jump at home with its colliders off for good: visible, but nothing to stand on.
+    /// </summary>
+    private void RestoreFadedPlatform(SceneObject? platform)
+    {
+        if (platform == null) return;
+        var renderer = platform.GetComponent<MeshRenderer>();
+        renderer?.Material.SetFloat(AlphaProperty, 1f);
+        var grid = platform.GetComponent<Platform>();
+        fadeColliders.Clear();
+        platform.GetComponents(fadeColliders);
+        for (int i = 0; i < fadeColliders.Count; i++)
+            fadeColliders[i].Enabled = grid == null ? !fadeColliders[i].Enabled : grid.HasArrived;
+        fadeColliders.Clear();
     }
 
     /// <summary>One full turn about the x axis in 0.3 s, with the trail on until the blob lands.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squidgeroo.Game.Tests.Player;
 using Squidgeroo.Platform.Physics;
+using Squidgeroo.Platform.Rendering;
 using Squidgeroo.Platform.Scene;
 using Squidgeroo.Platform.Services;
 
@@ -124,6 +125,45 @@ public class KnockAwayTests
         Assert.Equal(0, f.Log.Count("Wall hit"));
         Assert.True(f.Grid.platforms[0].ActiveSelf);
         Assert.True(f.Grid.platforms[4].ActiveSelf);
+    }
+
+    [Fact]
+    public void A_jump_under_a_platform_called_back_after_a_knock_leaves_it_solid_at_home()
+    {
+        var f = WithPool();
+        f.Activate(5);
+        var platform = f.Grid.platforms[5];
+        var home = platform.Transform.Position;
+        Assert.Same(platform, TopPlatformDetector.detectedPlatform);
+
+        // knocked away over the blob's head, then called back by the next wall
+        var sweep = f.Host.Scene.Create("Upper Sweep", new Vector3(0f, 3f, 6f));
+        sweep.Tag = SlotName;
+        sweep.AddComponent<RigidBody>(rb => rb.IsKinematic = true);
+        sweep.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(14f, 1f, 0.5f);
+        });
+        for (int i = 0; i < 60 && platform.ActiveSelf; i++)
+        {
+            sweep.Transform.Position += new Vector3(0f, 0f, -0.3f);
+            f.Host.Step();
+        }
+        Assert.False(platform.ActiveSelf);
+        sweep.SetActive(false);
+        // quick enough to be home before the jump lands, as at full difficulty
+        f.Grid.speed = 120f;
+        platform.SetActive(true);
+        // the blob jumps while it glides home
+        f.Tap();
+        f.Settle();
+        Assert.True(f.Host.StepUntil(() => platform.Transform.Position == home, 600));
+        f.Host.Step(3);
+
+        Assert.All(platform.GetComponentsInChildren<BoxCollider>(true), c => Assert.True(c.Enabled));
+        Assert.Equal(1f, platform.GetComponent<MeshRenderer>()!.Material.GetFloat(MaterialProperties.AlphaCelShader));
+        Assert.True(TopPlatformDetector.platformDetected);
     }
 
     [Theory]
