@@ -13,8 +13,11 @@ if (options == null)
     return 2;
 }
 
+if (options.Seeds != null) return Batch.Run(options, Console.Out, Console.Error);
+
 using var sim = new Simulator(options);
 var figures = sim.Run();
+using (var self = System.Diagnostics.Process.GetCurrentProcess()) figures.ProcessSeconds = (DateTime.Now - self.StartTime).TotalSeconds;
 if (options.Json)
 {
     Console.WriteLine(figures.ToJson());
@@ -22,6 +25,6 @@ if (options.Json)
 else
 {
     Console.WriteLine(FormattableString.Invariant(
-        $"{figures.Mode} seed {figures.Seed}: {figures.SimulatedSeconds:F0} s simulated in {figures.WallClockSeconds:F1} s ({figures.RealTimeFactor:F0}x), {figures.Runs} runs, {figures.WallsPassed} walls passed, best {figures.BestScore}, {figures.Exceptions} exceptions, {figures.InvariantViolations} invariant violations"));
+        $"{figures.Mode} seed {figures.Seed}: {figures.SimulatedSeconds:F0} s simulated in {figures.WallClockSeconds:F1} s ({figures.RealTimeFactor:F0}x, {figures.ProcessRealTimeFactor:F0}x with the process start), {figures.Runs} runs, {figures.WallsPassed} walls passed, best {figures.BestScore}, {figures.Exceptions} exceptions, {figures.InvariantViolations} invariant violations"));
 }
 return figures.Exceptions == 0 && figures.InvariantViolations == 0 && figures.PoolAccountingFailures == 0 ? 0 : 1;

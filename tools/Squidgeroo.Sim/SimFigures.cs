@@ -10,7 +10,14 @@ public sealed class SimFigures
     public int Seed { get; set; }
     public long Frames { get; set; }
     public double SimulatedSeconds { get; set; }
+    /// <summary>Wall clock from making the simulator (loading the scenes) to the end of the run.</summary>
     public double WallClockSeconds { get; set; }
+
+    /// <summary>Of that, making the simulator: the scene load before the first frame.</summary>
+    public double SetupSeconds { get; set; }
+
+    /// <summary>Wall clock since the process started (the runtime's start and compiling included), when known; else 0.</summary>
+    public double ProcessSeconds { get; set; }
 
     /// <summary>Of the wall clock: the bot or storm deciding, the engine's frames, and the simulator's checks.</summary>
     public double DriverSeconds { get; set; }
@@ -19,6 +26,9 @@ public sealed class SimFigures
 
     /// <summary>Simulated seconds per second of wall clock.</summary>
     public double RealTimeFactor => WallClockSeconds > 0 ? SimulatedSeconds / WallClockSeconds : 0;
+
+    /// <summary>Simulated seconds per second of the whole process's life; 0 when that is not known.</summary>
+    public double ProcessRealTimeFactor => ProcessSeconds > 0 ? SimulatedSeconds / ProcessSeconds : 0;
 
     /// <summary>Walls passed in free play, all runs together.</summary>
     public long WallsPassed { get; set; }
@@ -69,6 +79,9 @@ public sealed class SimFigures
 
     public double AllocatedBytesPerFrame { get; set; }
 
+    /// <summary>Bytes the driver (bot or storm) allocates per frame while it decides.</summary>
+    public double DriverAllocatedBytesPerFrame { get; set; }
+
     /// <summary>Bytes allocated per frame while a run is live, past its first second.</summary>
     public double AllocatedBytesPerLiveFrame { get; set; }
 
@@ -117,9 +130,14 @@ public sealed class SimFigures
             w.WriteNumber("simulatedSeconds", Math.Round(SimulatedSeconds, 3));
             w.WriteNumber("wallClockSeconds", Math.Round(WallClockSeconds, 3));
             w.WriteNumber("realTimeFactor", Math.Round(RealTimeFactor, 1));
+            w.WriteNumber("setupSeconds", Math.Round(SetupSeconds, 3));
+            w.WriteNumber("processSeconds", Math.Round(ProcessSeconds, 3));
+            w.WriteNumber("processRealTimeFactor", Math.Round(ProcessRealTimeFactor, 1));
             w.WriteNumber("driverSeconds", Math.Round(DriverSeconds, 3));
             w.WriteNumber("engineSeconds", Math.Round(EngineSeconds, 3));
             w.WriteNumber("checkSeconds", Math.Round(CheckSeconds, 3));
+            w.WriteNumber("driverMicrosecondsPerFrame", Math.Round(Frames > 0 ? DriverSeconds / Frames * 1e6 : 0, 2));
+            w.WriteNumber("engineMicrosecondsPerFrame", Math.Round(Frames > 0 ? EngineSeconds / Frames * 1e6 : 0, 2));
             w.WriteNumber("wallsPassed", WallsPassed);
             w.WriteNumber("runs", Runs);
             w.WriteNumber("deaths", Deaths);
@@ -143,6 +161,7 @@ public sealed class SimFigures
             w.WriteEndArray();
             w.WriteNumber("allocatedBytesPerFrame", Math.Round(AllocatedBytesPerFrame, 1));
             w.WriteNumber("allocatedBytesPerLiveFrame", Math.Round(AllocatedBytesPerLiveFrame, 1));
+            w.WriteNumber("driverAllocatedBytesPerFrame", Math.Round(DriverAllocatedBytesPerFrame, 1));
             w.WriteNumber("gen0Collections", Gen0Collections);
             w.WriteNumber("gen1Collections", Gen1Collections);
             w.WriteNumber("gen2Collections", Gen2Collections);

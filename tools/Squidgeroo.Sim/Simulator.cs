@@ -34,9 +34,12 @@ public sealed class Simulator : IDisposable
     private readonly Queue<double> heapMarks = new();
     private double heapMarkPassedAt = -1;
     private bool disposed;
+    private readonly Stopwatch sinceCreated;
 
     public Simulator(SimOptions options, TextWriter? errors = null)
     {
+        // the wall clock of a run counts from here: loading the scenes is part of it
+        sinceCreated = Stopwatch.StartNew();
         Options = options;
         this.errors = errors ?? Console.Error;
         Figures = new SimFigures { Mode = options.Mode.ToString().ToLowerInvariant(), Seed = options.Seed };
@@ -59,7 +62,7 @@ public sealed class Simulator : IDisposable
         Engine.Services.Set(new RemoteConfigClient(RemoteConfigSettings.None));
         Engine.Services.Set<ILinkOpener>(Links);
         GameScenes.Register(Engine);
-        Driver = options.Mode == SimMode.Storm ? new InputStorm(options.Seed) : new AutoplayBot();
+        Driver = options.Mode == SimMode.Storm ? new InputStorm(options.Seed) : new AutoplayBot { Deaths = options.TraceDeaths ? new DeathLog(this.errors) : null };
         Guard(() => Engine.LoadSceneNow(GameScenes.Game));
 
         // the heap every ten minutes, and a last time a minute before the end (still in a run)
@@ -103,15 +106,15 @@ public sealed class Simulator : IDisposable
     /// <summary>Runs the whole simulation and returns its figures.</summary>
     public SimFigures Run()
     {
-        var clock = Stopwatch.StartNew();
+        double setup = sinceCreated.Elapsed.TotalSeconds;
         long total = (long)Math.Ceiling(Options.Seconds / Options.FrameTime - 1e-9);
         while (Frames < total)
         {
             if (Options.StormInputs > 0 && Input.InputsSent >= Options.StormInputs) break;
             Step();
         }
-        clock.Stop();
-        Finish(clock.Elapsed.TotalSeconds);
+        Finish(sinceCreated.Elapsed.TotalSeconds);
+        Figures.SetupSeconds = setup;
         return Figures;
     }
 
@@ -119,6 +122,7 @@ public sealed class Simulator : IDisposable
     public void Step()
     {
         long t0 = Stopwatch.GetTimestamp();
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
         try
         {
             Driver.BeforeFrame(this);
@@ -127,6 +131,7 @@ public sealed class Simulator : IDisposable
         {
             Report(e);
         }
+        driverBytes += GC.GetAllocatedBytesForCurrentThread() - a0;
         bool steady = runs.Live && runs.RunSeconds(Now) > 1;
         long t1 = Stopwatch.GetTimestamp();
         memory.BeforeFrame();
@@ -148,7 +153,7 @@ public sealed class Simulator : IDisposable
         checkTicks += t3 - t2;
     }
 
-    private long driverTicks, engineTicks, checkTicks;
+    private long driverTicks, engineTicks, checkTicks, driverBytes;
 
     private void AfterFrame()
     {
@@ -191,6 +196,7 @@ public sealed class Simulator : IDisposable
         f.DriverSeconds = driverTicks / (double)Stopwatch.Frequency;
         f.EngineSeconds = engineTicks / (double)Stopwatch.Frequency;
         f.CheckSeconds = checkTicks / (double)Stopwatch.Frequency;
+        f.DriverAllocatedBytesPerFrame = Frames > 0 ? driverBytes / (double)Frames : 0;
         f.AllocatedBytesPerFrame = memory.BytesPerFrame;
         f.AllocatedBytesPerLiveFrame = memory.BytesPerLiveFrame;
         f.Gen0Collections = memory.Gen0;

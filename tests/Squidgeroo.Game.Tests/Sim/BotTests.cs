@@ -55,4 +55,19 @@ public class BotTests
 
         Assert.Equal(Digest(), Digest());
     }
+
+    [Fact]
+    public void Over_six_seeds_the_first_run_of_a_returning_player_gets_by_a_median_of_at_least_25_walls()
+    {
+        var firsts = new List<int>();
+        for (int seed = 1; seed <= 6; seed++)
+        {
+            using var sim = new Simulator(new SimOptions { Seed = seed, Seconds = 600, ReturningPlayer = true }, TextWriter.Null);
+            while (sim.Now < 600 && sim.Figures.RunScores.Count == 0) sim.Step();
+            Assert.Equal(0, sim.Figures.Exceptions);
+            firsts.Add(sim.Figures.RunScores.Count > 0 ? sim.Figures.RunScores[0] : Wall.scoreCount);
+        }
+
+        Assert.True(Batch.Median(firsts) >= 25, $"first runs [{string.Join(", ", firsts)}]");
+    }
 }

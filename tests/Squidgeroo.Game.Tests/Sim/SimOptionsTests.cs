@@ -46,11 +46,33 @@ public class SimOptionsTests
     [InlineData("--inputs", "10")]
     [InlineData("--storm", "--inputs", "0")]
     [InlineData("--turbo")]
+    [InlineData("--seeds")]
+    [InlineData("--seeds", "5-1")]
+    [InlineData("--seeds", "one")]
+    [InlineData("--seeds", "1,,2")]
+    [InlineData("--seed", "1", "--seeds", "1-3")]
+    [InlineData("--parallel", "2")]
+    [InlineData("--seeds", "1-3", "--parallel", "0")]
     public void Nonsense_is_refused_with_a_reason(params string[] args)
     {
         var o = SimOptions.Parse(args, out var error);
 
         Assert.Null(o);
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Theory]
+    [InlineData("1-5", new[] { 1, 2, 3, 4, 5 })]
+    [InlineData("7", new[] { 7 })]
+    [InlineData("3,1,2", new[] { 3, 1, 2 })]
+    [InlineData("-2-1", new[] { -2, -1, 0, 1 })]
+    public void A_batch_names_its_seeds_as_a_range_or_a_list(string seeds, int[] expected)
+    {
+        var o = SimOptions.Parse(["--seeds", seeds, "--parallel", "3", "--seconds", "30"], out var error);
+
+        Assert.Null(error);
+        Assert.Equal(expected, o!.Seeds);
+        Assert.Equal(3, o.Parallel);
+        Assert.Equal(30, o.Seconds);
     }
 }

@@ -23,6 +23,19 @@ public sealed class AutoplayBot : ISimDriver
 
     public TutorialPilot Tutorial => tutorial;
 
+    /// <summary>Writes each free-play death with the decisions before it, when set.</summary>
+    public DeathLog? Deaths
+    {
+        get => deaths;
+        set
+        {
+            deaths = value;
+            freePlay.Trace = value == null ? null : value.Note;
+        }
+    }
+
+    private DeathLog? deaths;
+
     public void BeforeFrame(Simulator sim)
     {
         gestures ??= new GestureQueue(sim.Input);
@@ -35,6 +48,7 @@ public sealed class AutoplayBot : ISimDriver
             tutorial.Reset();
         }
         bool inGame = view.Refresh(engine, sim.Options.FrameTime);
+        if (inGame) deaths?.AfterRefresh(view, sim.Frames);
         if (engine.Scene.Name == GameScenes.Game)
         {
             if (!SceneManager.playButtonPressed)

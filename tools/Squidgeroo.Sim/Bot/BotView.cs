@@ -2,7 +2,6 @@ using System.Numerics;
 using Squidgeroo.Game;
 using Squidgeroo.Platform.Physics;
 using Squidgeroo.Platform.Scene;
-using WallType = Squidgeroo.Game.WallPool.WallEditor.WallType;
 
 namespace Squidgeroo.Sim.Bot;
 
@@ -16,7 +15,7 @@ public sealed class BotView
     /// <summary>Half the blob's depth, and a little room.</summary>
     private const float BlobHalfDepth = 0.5f;
 
-    private const float DepthMargin = 0.15f;
+    private const float DepthMargin = 0.02f;
 
     /// <summary>Where walls go back to the pool (their recycling arms the next wall's platforms).</summary>
     private const float RecycleZ = -4.0f;
@@ -45,6 +44,9 @@ public sealed class BotView
 
     public float FrameTime { get; private set; }
 
+    /// <summary>How many pooled walls and obstacles the view knows (the bound of <see cref="Hazard.Id"/>).</summary>
+    public int ShapeCount => shapes.Count;
+
     /// <summary>Distance the walls travel per frame.</summary>
     public float StepPerFrame { get; private set; }
 
@@ -71,16 +73,6 @@ public sealed class BotView
 
     /// <summary>How far the blob stretches in one frame at its speed now.</summary>
     public float StretchStep { get; private set; }
-
-    /// <summary>
-    /// Whether a swipe held sideways still hooks between two platforms: with a stretch step past
-    /// 1.2 a frame (a faster blob, as the difficulty raises its speed) the blob overshoots the gap
-    /// and is left standing off its column, where it can no longer hop at all.
-    /// </summary>
-    public bool SidewaysHoldsWork => StretchStep <= 1.2f + 1e-3f;
-
-    /// <summary>Whether a hop down still lands: with a stretch step past 1.25 a frame it goes through the platform below.</summary>
-    public bool HopsDownWork => StretchStep <= 1.25f + 1e-3f;
 
     public bool Refresh(Engine engine, float frameTime)
     {
@@ -110,6 +102,14 @@ public sealed class BotView
             Body = Player.GetComponent<RigidBody>();
             foreach (var w in s.FindComponents<Wall>()) shapes.Add(new WallShape(w));
             PresentIn = new int[Platforms.platforms.Count];
+            meanPark = new float[PresentIn.Length];
+            offAtHome = new int[PresentIn.Length];
+            var parks = Platforms.platformSpawnPoints ?? Array.Empty<SceneObject>();
+            for (int i = 0; i < meanPark.Length; i++)
+            {
+                foreach (var park in parks) meanPark[i] += Vector3.Distance(park.Transform.Position, Grid.Home[i]) / parks.Length;
+                if (parks.Length == 0) meanPark[i] = 20f;
+            }
         }
         var t = Player!.Transform;
         Position = t.Position;
@@ -124,7 +124,6 @@ public sealed class BotView
 
         ReadHazards();
         ReadPlatforms();
-        ReadKnocks();
         ReadPose();
         return true;
     }
@@ -132,6 +131,8 @@ public sealed class BotView
     private void ReadHazards()
     {
         Hazards.Clear();
+        passedWalls = 0;
+        passedRecycleIn = int.MaxValue;
         float step = MathF.Max(StepPerFrame, 1e-4f);
         for (int i = 0; i < shapes.Count; i++)
         {
@@ -141,26 +142,36 @@ public sealed class BotView
             if (!sh.Measured) sh.Measure();
             var p = o.Transform.Position;
             float near = p.Z + sh.NearOffset, far = p.Z + sh.FarOffset;
-            if (far < -BlobHalfDepth - DepthMargin) continue;
+            if (far < -BlobHalfDepth - DepthMargin)
+            {
+                if (sh.IsWall)
+                {
+                    passedWalls++;
+                    passedRecycleIn = Math.Min(passedRecycleIn, Math.Max(0, (int)MathF.Ceiling((near - RecycleZ) / step)));
+                }
+                continue;
+            }
             int @in = (int)MathF.Floor((near - BlobHalfDepth - DepthMargin) / step) - 1;
             int @out = (int)MathF.Ceiling((far + BlobHalfDepth + DepthMargin) / step);
             var a = sh.Area;
             var area = new Rect(a.Left + p.X, a.Bottom + p.Y, a.Right + p.X, a.Top + p.Y);
             int cell = sh.IsWall ? CellGrid.None : Grid!.Nearest(new Vector3(p.X, p.Y + 0.5f, 0f), 1.2f);
-            Hazards.Add(new Hazard(sh.Kind, sh.IsWall, Math.Max(@in, 0), Math.Max(@out, 0), area, cell));
+            Hazards.Add(new Hazard(sh.Kind, sh.IsWall, Math.Max(@in, 0), Math.Max(@out, 0), area, cell, i));
         }
         Hazards.Sort(static (x, y) => x.In.CompareTo(y.In));
     }
 
     /// <summary>
     /// When each platform stands on its home over the frames ahead: it is there now or glides
-    /// in; the next wall knocks away those its slab meets (nobody stands on them but the blob,
-    /// which the wall then hits anyway); the wall after it calls its own platforms in as soon as
-    /// the first is recycled, and they glide in from wherever they were parked.
+    /// in; each wall knocks away those its slab meets (nobody stands on them but the blob, which
+    /// the wall then hits anyway); when a wall is recycled the recogniser calls in the platforms
+    /// of the next one, and they glide in from wherever they were parked. A wall that has gone
+    /// by the blob but is not yet recycled still heads the spawner's list of kinds.
     /// </summary>
     private void ReadPlatforms()
     {
         var grid = Platforms!;
+        var g = Grid!;
         int n = PresentIn.Length;
         if (secondFrom.Length != n)
         {
@@ -169,27 +180,33 @@ public sealed class BotView
             secondGoneAt = new int[n];
         }
         float glide = MathF.Max(grid.speed * FrameTime, 1e-3f);
-        var kinds = Spawner!.activeWallType;
-        var first = kinds.Count > 0 ? kinds[0] : WallType.None;
-        var second = kinds.Count > 1 ? kinds[1] : WallType.None;
-        bool firstArmed = ObstacleRecogniser.canRecognise;
-        var firstComing = firstArmed ? ObstacleRecogniser.PlatformsOf(first) : Array.Empty<int>();
         for (int i = 0; i < n; i++)
         {
             var pl = grid.platforms[i];
-            var home = Grid!.Home.Length > i ? Grid.Home[i] : pl.Transform.Position;
-            float d = Vector3.Distance(pl.Transform.Position, home);
-            if (pl.ActiveSelf) PresentIn[i] = d < 1e-4f && CollidersOn(pl) ? 0 : 2 + (int)MathF.Ceiling(d / glide);
-            else PresentIn[i] = Contains(firstComing, i) ? 4 + (int)MathF.Ceiling(d / glide) : int.MaxValue;
+            if (pl.ActiveSelf)
+            {
+                float d = Vector3.Distance(pl.Transform.Position, g.Home[i]);
+                bool home = d < 1e-4f;
+                bool solid = home && CollidersOn(pl);
+                offAtHome[i] = home && !solid ? offAtHome[i] + 1 : 0;
+                // on its home with no colliders for good: neither the sensors nor the blob find it
+                PresentIn[i] = solid ? 0 : offAtHome[i] >= OffAtHomeFrames ? int.MaxValue : 2 + (int)MathF.Ceiling(d / glide);
+            }
+            else
+            {
+                PresentIn[i] = int.MaxValue;
+                offAtHome[i] = 0;
+            }
             goneAt[i] = int.MaxValue;
             secondFrom[i] = int.MaxValue;
             secondGoneAt[i] = int.MaxValue;
         }
 
-        // the walls out, in the order they come
+        // the walls still to come, in the order they come
         Hazard? w1 = null, w2 = null;
-        foreach (var h in Hazards)
+        for (int i = 0; i < Hazards.Count; i++)
         {
+            var h = Hazards[i];
             if (!h.IsWall) continue;
             if (w1 == null) w1 = h;
             else
@@ -198,20 +215,42 @@ public sealed class BotView
                 break;
             }
         }
+        var kinds = Spawner!.activeWallType;
+        int k1 = passedWalls;
+        float step = MathF.Max(StepPerFrame, 1e-4f);
+        // the first wall's platforms: called in already, or when the wall gone by is recycled
+        int armed = passedWalls > 0 ? passedRecycleIn + 1 : ObstacleRecogniser.canRecognise ? 0 : -1;
+        if (armed >= 0 && k1 < kinds.Count) CallIn(ObstacleRecogniser.PlatformsOf(kinds[k1]), armed, glide, first: true);
         if (w1 is not { } a) return;
         Knock(a);
-        int recycled = a.Out + (int)MathF.Ceiling((BlobHalfDepth - RecycleZ) / MathF.Max(StepPerFrame, 1e-4f)) + 1;
-        var next = ObstacleRecogniser.PlatformsOf(second);
-        for (int k = 0; k < next.Count; k++)
-        {
-            int i = next[k];
-            if (i >= n || Present(i, recycled)) continue;
-            var pl = grid.platforms[i];
-            // a platform knocked away later is parked somewhere not yet known
-            float d = pl.ActiveSelf ? 20f : Vector3.Distance(pl.Transform.Position, Grid!.Home[i]);
-            secondFrom[i] = recycled + 4 + (int)MathF.Ceiling(d / glide);
-        }
+        int recycled = a.Out + (int)MathF.Ceiling((BlobHalfDepth - RecycleZ) / step) + 1;
+        if (k1 + 1 < kinds.Count) CallIn(ObstacleRecogniser.PlatformsOf(kinds[k1 + 1]), recycled, glide, first: false);
         if (w2 is { } b) Knock(b);
+    }
+
+    /// <summary>The platforms the recogniser switches on at frame <paramref name="at"/>, gliding in from where they are parked.</summary>
+    private void CallIn(IReadOnlyList<int> platforms, int at, float glide, bool first)
+    {
+        var grid = Platforms!;
+        var g = Grid!;
+        for (int k = 0; k < platforms.Count; k++)
+        {
+            int i = platforms[k];
+            if (i >= PresentIn.Length) continue;
+            var pl = grid.platforms[i];
+            if (first)
+            {
+                if (pl.ActiveSelf) continue;
+                PresentIn[i] = at + 3 + (int)MathF.Ceiling(Vector3.Distance(pl.Transform.Position, g.Home[i]) / glide);
+            }
+            else
+            {
+                if (Present(i, at)) continue;
+                // knocked away before then: parked at a spawn point not yet drawn
+                float d = pl.ActiveSelf || goneAt[i] != int.MaxValue ? meanPark[i] : Vector3.Distance(pl.Transform.Position, g.Home[i]);
+                secondFrom[i] = at + 3 + (int)MathF.Ceiling(d / glide);
+            }
+        }
     }
 
     /// <summary>Cuts short the presence of every platform a wall's slab meets when it comes.</summary>
@@ -229,33 +268,22 @@ public sealed class BotView
         }
     }
 
-    private static bool Contains(IReadOnlyList<int> list, int v)
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i] == v) return true;
-        }
-        return false;
-    }
-
     private int[] goneAt = Array.Empty<int>();
     private int[] secondFrom = Array.Empty<int>();
     private int[] secondGoneAt = Array.Empty<int>();
 
-    /// <summary>Frames until the oldest wall out reaches the recycle volume.</summary>
-    private int FramesUntilRecycle()
-    {
-        float best = float.MaxValue;
-        for (int i = 0; i < shapes.Count; i++)
-        {
-            var sh = shapes[i];
-            if (!sh.IsWall || !sh.Wall.SceneObject.ActiveSelf || !sh.Measured) continue;
-            float z = sh.Wall.Transform.Position.Z + sh.NearOffset;
-            if (z < best) best = z;
-        }
-        if (best == float.MaxValue) return int.MaxValue;
-        return Math.Max(0, (int)MathF.Ceiling((best - RecycleZ) / MathF.Max(StepPerFrame, 1e-4f)));
-    }
+    /// <summary>For each platform, its mean distance from the spawn points a knocked platform may be parked at.</summary>
+    private float[] meanPark = Array.Empty<float>();
+
+    /// <summary>For each platform, frames it has stood on its home with its colliders off.</summary>
+    private int[] offAtHome = Array.Empty<int>();
+
+    /// <summary>Frames after which a platform on its home with its colliders off is taken to stay so (not a frame's lag).</summary>
+    private const int OffAtHomeFrames = 3;
+
+    /// <summary>Walls gone by the blob and not yet recycled, and the frames until the first of them is.</summary>
+    private int passedWalls;
+    private int passedRecycleIn;
 
     private bool CollidersOn(SceneObject platform)
     {
@@ -313,57 +341,28 @@ public sealed class BotView
         return best;
     }
 
-    /// <summary>
-    /// For each platform: the frame from which an obstacle crossing it may knock it away (the
-    /// obstacle rides into it, or sits flush on an upper one), or <see cref="int.MaxValue"/>.
-    /// </summary>
-    public int[] KnockedFrom { get; private set; } = Array.Empty<int>();
-
-    /// <summary>How likely that knock is, 0 to 1.</summary>
-    public float[] KnockRisk { get; private set; } = Array.Empty<float>();
-
-    /// <summary>
-    /// How often an obstacle knocks away a platform it crosses while nobody stands on it, as
-    /// measured over some thousands of crossings: one that reaches into a platform (a pillar on
-    /// the lower row into the platform above) nearly always does; one flush on a platform's top
-    /// does so depending on how its collider's bottom rounds: a crate on the lower row always,
-    /// anything on the upper row one time in six to fifteen, the rest never.
-    /// </summary>
-    private static float KnockRiskOf(WallType kind, bool upperRow, bool reachesIn) => reachesIn ? 0.95f : (kind, upperRow) switch
+    /// <summary>What is coming and when each platform stands, in one line (for traces).</summary>
+    public string Describe()
     {
-        (WallType.Chop_Obstacle, false) => 1f,
-        (WallType.Chop_Obstacle, true) => 0.14f,
-        (WallType.Tap_Jump, true) => 0.17f,
-        (WallType.Dodge_Obstacle, true) => 0.07f,
-        _ => 0f,
-    };
-
-    private void ReadKnocks()
-    {
-        if (KnockedFrom.Length != PresentIn.Length)
+        var sb = new System.Text.StringBuilder();
+        foreach (var h in Hazards)
         {
-            KnockedFrom = new int[PresentIn.Length];
-            KnockRisk = new float[PresentIn.Length];
+            if (h.In > 400) break;
+            sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"{h.Kind}[{h.In}-{h.Out}]c{h.Cell} ");
         }
-        Array.Fill(KnockedFrom, int.MaxValue);
-        Array.Clear(KnockRisk);
-        var g = Grid!;
-        foreach (int c in g.Cells)
+        sb.Append("| present:");
+        foreach (int c in Grid!.Cells)
         {
-            var home = g.Home[c];
-            float halfWidth = PlatformGridLayout.PlatformWidth / 2, top = g.Top(c), bottom = top - PlatformGridLayout.PlatformThickness;
-            foreach (var h in Hazards)
+            int from = -1, to = -1;
+            for (int t = 0; t <= 400; t++)
             {
-                if (h.IsWall) continue;
-                var a = h.Area;
-                if (a.Right <= home.X - halfWidth || a.Left >= home.X + halfWidth) continue;
-                if (a.Top <= bottom || a.Bottom > top + 1e-4f) continue;
-                float risk = KnockRiskOf(h.Kind, g.IsUpper(c), a.Bottom < top - 1e-3f);
-                if (risk <= 0f) continue;
-                if (h.In < KnockedFrom[c]) KnockedFrom[c] = h.In;
-                if (risk > KnockRisk[c]) KnockRisk[c] = risk;
+                bool p = Present(c, t);
+                if (p && from < 0) from = t;
+                if (!p && from >= 0 && to < 0) to = t;
             }
+            sb.Append(System.Globalization.CultureInfo.InvariantCulture, $" {c}:{from}-{to}");
         }
+        return sb.ToString();
     }
 
     /// <summary>Whether the platform stands on its home at the frame (from now).</summary>

@@ -12,18 +12,20 @@ public sealed class CellGrid
 {
     public const int None = -1;
 
-    private readonly List<int> cells = new();
+    private readonly int[] cells;
 
     public CellGrid(PlatformManager grid)
     {
         var points = grid.platformPoints ?? Array.Empty<Squidgeroo.Platform.Scene.SceneObject>();
         int n = Math.Min(points.Length, grid.platforms.Count);
         Home = new Vector3[n];
+        var found = new List<int>();
         for (int i = 0; i < n; i++)
         {
             Home[i] = points[i].Transform.Position;
-            if (MathF.Abs(Home[i].Z) < 0.01f) cells.Add(i);
+            if (MathF.Abs(Home[i].Z) < 0.01f) found.Add(i);
         }
+        cells = found.ToArray();
         float lowest = float.MaxValue;
         foreach (int c in cells) lowest = MathF.Min(lowest, Home[c].Y);
         Left = Fill(n);
@@ -54,8 +56,8 @@ public sealed class CellGrid
     /// <summary>Home point of every platform, by index.</summary>
     public Vector3[] Home { get; }
 
-    /// <summary>The platform indices the blob can stand on.</summary>
-    public IReadOnlyList<int> Cells => cells;
+    /// <summary>The platform indices the blob can stand on (an array: looping over it allocates nothing).</summary>
+    public int[] Cells => cells;
 
     public int[] Left { get; }
     public int[] Right { get; }
@@ -64,7 +66,7 @@ public sealed class CellGrid
 
     private float LowerRowY { get; }
 
-    public bool IsCell(int i) => i >= 0 && i < Home.Length && cells.Contains(i);
+    public bool IsCell(int i) => i >= 0 && i < Home.Length && Array.IndexOf(cells, i) >= 0;
 
     public bool IsUpper(int c) => Home[c].Y > LowerRowY + 0.5f;
 

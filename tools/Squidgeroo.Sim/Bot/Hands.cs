@@ -28,8 +28,14 @@ public sealed class Hands
     {
         switch (move)
         {
-            case MoveKind.HopLeft: gestures.Swipe(-Vector2.UnitX); break;
-            case MoveKind.HopRight: gestures.Swipe(Vector2.UnitX); break;
+            case MoveKind.HopLeft:
+            case MoveKind.DropLeft:
+                gestures.Swipe(-Vector2.UnitX);
+                break;
+            case MoveKind.HopRight:
+            case MoveKind.DropRight:
+                gestures.Swipe(Vector2.UnitX);
+                break;
             case MoveKind.HopUp: gestures.Swipe(Vector2.UnitY); break;
             case MoveKind.HopDown: gestures.Swipe(-Vector2.UnitY); break;
             case MoveKind.Jump: gestures.Tap(); break;

@@ -14,4 +14,7 @@ public enum MoveKind
     /// <summary>Lets go of a hold.</summary>
     Release,
     Jump,
+    /// <summary>A hop sideways off the upper row where no platform stands beside: the blob falls to the one below.</summary>
+    DropLeft,
+    DropRight,
 }
