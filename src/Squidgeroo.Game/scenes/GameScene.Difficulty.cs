@@ -15,15 +15,16 @@ public static partial class GameScene
     public const int ScoreBetweenSteps = 5;
 
     /// <summary>
-    /// Added per full step. Over the 8.5 full steps of a run the walls go from 12 to 22.2 units a
-    /// second and the gap between walls from 44 to 31 units (3.7 s to 1.4 s apart); the blob hops
-    /// and the platforms glide proportionally quicker, so the hops a wall asks for still fit.
+    /// Added per full step. Over the 8.5 full steps of a run the walls go from 12 to 15.4 units a
+    /// second and the gap between walls from 44 to 39.75 units (3.7 s to 2.6 s apart); the blob
+    /// hops and the platforms glide quicker still. Steeper ramps left even a perfect player waves
+    /// with no way through (a jump takes 0.8 s, during which nothing else can be done).
     /// </summary>
-    public const float WallSpeedPerStep = 1.2f;
+    public const float WallSpeedPerStep = 0.4f;
 
-    public const float SpawnDistancePerStep = 1.5f;
+    public const float SpawnDistancePerStep = 0.5f;
     public const float PlayerSpeedPerStep = 3f;
-    public const float PlatformSpeedPerStep = 2f;
+    public const float PlatformSpeedPerStep = 3f;
 
     /// <summary>The score label grows to 1.18 in about 0.12 s, holds, and is back at 1 in another 0.2 s.</summary>
     public const float ScorePulseSpeed = 1.6f;
