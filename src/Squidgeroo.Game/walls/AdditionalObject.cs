@@ -8,7 +8,8 @@ namespace Squidgeroo.Game;
 
 /// <summary>
 /// An obstacle between walls: moves and kills like a wall, remembers its slot in the current
-/// obstacle wave, and a chop obstacle shatters when the blob's chop collider reaches it.
+/// obstacle wave, and a chop obstacle shatters when the blob's chop collider reaches it, once,
+/// after which the blob goes through its pieces unharmed.
 /// Child 0 of a chop obstacle is its whole form, child 1 its pieces.
 /// </summary>
 public class AdditionalObject : Wall, IObjectSpawned, IChopObstacleSpawned
@@ -20,6 +21,9 @@ public class AdditionalObject : Wall, IObjectSpawned, IChopObstacleSpawned
 
     /// <summary>The obstacle's slot in the spawner's wave record.</summary>
     internal int savedObstacleIndex = 0;
+
+    // Chopped: only pieces are left, which the blob passes through.
+    private bool broken;
 
     private readonly List<RigidBody> pieces = new();
     private Vector3[]? pieceHomePositions;
@@ -33,11 +37,12 @@ public class AdditionalObject : Wall, IObjectSpawned, IChopObstacleSpawned
 
     public void OnChopObstacleSpawn()
     {
+        broken = false;
         if (Transform.ChildCount < 2) return;
         Transform.GetChild(0).SceneObject.SetActive(true);
-        var broken = Transform.GetChild(1);
-        broken.SceneObject.SetActive(false);
-        RestorePieces(broken);
+        var inPieces = Transform.GetChild(1);
+        inPieces.SceneObject.SetActive(false);
+        RestorePieces(inPieces);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -45,7 +50,7 @@ public class AdditionalObject : Wall, IObjectSpawned, IChopObstacleSpawned
         if (!SceneObject.ActiveInHierarchy) return;
         var tag = other.SceneObject.Tag;
         if (tag == ReuseWallTag) Recycle();
-        else if (tag == PlayerTag) TouchedByPlayer(other);
+        else if (tag == PlayerTag && !broken) TouchedByPlayer(other);
         else if (tag == ChopColliderTag) FractureObstacle();
     }
 
@@ -63,12 +68,13 @@ public class AdditionalObject : Wall, IObjectSpawned, IChopObstacleSpawned
 
     private void FractureObstacle()
     {
-        if (Transform.ChildCount < 2) return;
+        if (broken || Transform.ChildCount < 2) return;
+        broken = true;
         Transform.GetChild(0).SceneObject.SetActive(false);
-        var broken = Transform.GetChild(1);
-        broken.SceneObject.SetActive(true);
+        var inPieces = Transform.GetChild(1);
+        inPieces.SceneObject.SetActive(true);
         pieces.Clear();
-        broken.SceneObject.GetComponentsInChildren(pieces);
+        inPieces.SceneObject.GetComponentsInChildren(pieces);
         var centre = Transform.Position;
         for (int i = 0; i < pieces.Count; i++) pieces[i].AddExplosionForce(ExplosionStrength, centre, ExplosionRadius, 0f, ForceMode.Force);
         AudioSystem.Of(Engine).PlayOneShot(SoundPaths.ChopObstacleBreaking, Vector3.Zero);

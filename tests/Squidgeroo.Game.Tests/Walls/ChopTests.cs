@@ -47,6 +47,26 @@ public class ChopTests
         Assert.Equal(home, pieces.Select(p => p.Transform.LocalPosition).ToArray());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_chopped_crate_lets_the_blob_through_and_a_whole_one_ends_the_run(bool chopping)
+    {
+        var f = new WallField(spawning: false);
+        // held in the crate's path, spinning through it or not
+        var body = f.Blob.GetComponent<RigidBody>()!;
+        body.UseGravity = false;
+        body.IsKinematic = true;
+        f.Blob.Transform.Position = new Vector3(0f, 1.2f, 0f);
+        f.Player.chopObstacleCollider!.SetActive(chopping);
+
+        var obstacle = Send(f);
+        Assert.True(f.Host.StepUntil(() => obstacle.Transform.Position.Z < -2f, 300));
+
+        Assert.Equal(chopping ? 1 : 0, f.Played(SoundPaths.ChopObstacleBreaking));
+        Assert.Equal(chopping ? 0 : 1, f.Played(SoundPaths.HitByObstacle));
+    }
+
     /// <summary>A chop obstacle in slot 2 of the wave record, on the blob's platform, on its way.</summary>
     private static Squidgeroo.Platform.Scene.SceneObject Send(WallField f)
     {
