@@ -79,8 +79,10 @@ public static partial class GameScene
             p.minClamp = 0.55f;
             p.maxClamp = 0.8f;
 
-            p.jumpAmount = 4f;
-            p.secUntilGravityNormal = 0.2f;
+            // a jump from the lower row stays under the obstacles standing on the upper one, and
+            // is quick: 0.65 s in the air
+            p.jumpAmount = 3.9f;
+            p.secUntilGravityNormal = 0.1f;
             p.fallGravity = -30f;
             p.delayedTime = 0.02f;
             p.detectionDistance = 1f;

@@ -321,7 +321,7 @@ public sealed class Planner
                 break;
             }
             case MoveKind.Jump:
-                sweepBox[k] = Box(new Rect(here.Left, here.Bottom, here.Right, here.Top + 2.0f));
+                sweepBox[k] = Box(new Rect(here.Left, here.Bottom, here.Right, here.Top + 1.5f));
                 nextPose[k] = p;
                 break;
             case MoveKind.HoldLeft:
@@ -678,8 +678,8 @@ public sealed class Planner
 
     /// <summary>
     /// The price of a jump from each standing pose at each frame. A jump rises clear of a low
-    /// obstacle in its own cell from 0.12 s after the tap until 0.72 s (a crate, taller, from
-    /// 0.2 s to 0.65 s); it must meet nothing else and fit any wall it meets.
+    /// obstacle in its own cell from 0.14 s after the tap until 0.55 s (a crate, taller, from
+    /// 0.2 s to 0.46 s); it must meet nothing else and fit any wall it meets.
     /// </summary>
     private void FillJumps()
     {
@@ -687,8 +687,8 @@ public sealed class Planner
         if (jumpHits.Length < n) jumpHits = new double[n];
         Array.Clear(jumpHits, 0, n);
         int length = Seconds(JumpSeconds);
-        int hurdleFrom = Seconds(0.14f), hurdleTo = (int)(0.71f / view.FrameTime);
-        int crateFrom = Seconds(0.2f), crateTo = (int)(0.65f / view.FrameTime);
+        int hurdleFrom = Seconds(0.14f), hurdleTo = (int)(0.55f / view.FrameTime);
+        int crateFrom = Seconds(0.2f), crateTo = (int)(0.46f / view.FrameTime);
         var hz = view.Hazards;
         for (int p = 0; p < poseCount; p++)
         {
@@ -726,7 +726,7 @@ public sealed class Planner
     private int Seconds(float seconds) => (int)MathF.Ceiling(seconds / view.FrameTime - 1e-3f);
 
     // Measured on the real controller (the physics parts: gravity and pushes, so in seconds).
-    private const float JumpSeconds = 0.82f;
+    private const float JumpSeconds = 0.69f;
     private const float SidewaysStretchSeconds = 0.32f;
     private const float FlatReleaseSeconds = 0.66f;
     private const float UprightReleaseSeconds = 0.54f;

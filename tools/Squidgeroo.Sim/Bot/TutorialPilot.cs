@@ -146,14 +146,14 @@ public sealed class TutorialPilot
 
     /// <summary>
     /// A jump over an obstacle in the blob's cell is timed to put the obstacle under the top of
-    /// the jump (21 frames after the tap); with none coming, or one standing still, it goes now.
+    /// the jump (17 frames after the tap); with none coming, or one standing still, it goes now.
     /// </summary>
     private static bool JumpDue(BotView v, int cell)
     {
         foreach (var h in v.Hazards)
         {
             if (h.IsWall || h.Cell != cell || h.Out > 120) continue;
-            return (h.In + h.Out) / 2 <= 21;
+            return (h.In + h.Out) / 2 <= 17;
         }
         return true;
     }
