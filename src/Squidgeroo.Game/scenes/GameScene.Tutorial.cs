@@ -10,20 +10,20 @@ public static partial class GameScene
 {
     /// <summary>
     /// A gesture step's picture, and its permission to tap, come up when its wall is this far
-    /// away. A tutorial obstacle rides 14 units ahead of its wall, so the hurdle is then 3.5
-    /// units off: a jump from here on clears it (one from 1.6 to 3.6 off at the tutorial speed of 8).
+    /// away. A tutorial obstacle rides 17 units ahead of its wall, so the hurdle is then 3.4
+    /// units off: a jump from here on clears it (from about 1.6 to 3.6 off at the tutorial speed of 8).
     /// </summary>
-    public const float TutorialPictureDistance = 17.5f;
+    public const float TutorialPictureDistance = 20.4f;
 
     /// <summary>
     /// The no-input countdown runs once the wall is this near (the director compares it squared).
     /// Inside the picture distance, so a wall never stops before its picture is up.
     /// </summary>
-    public const float TutorialCountdownDistance = 17.4f;
+    public const float TutorialCountdownDistance = 20.3f;
 
     /// <summary>
     /// Seconds near the wall without the step done before the wall stops and waits. Short, so
-    /// the wall always comes to rest with its obstacle in jumping range: between 17.4 and 16.6
+    /// the wall always comes to rest with its obstacle in jumping range: between 20.3 and 19.5
     /// units away at the tutorial speed of 8, whatever an earlier step left on the countdown.
     /// </summary>
     public const float TutorialCountdown = 0.1f;

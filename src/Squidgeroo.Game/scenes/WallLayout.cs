@@ -51,7 +51,7 @@ public static class WallLayout
     public const float TrackerFar = 130f;
 
     /// <summary>Obstacles stand this far in front of the wall they are hung on.</summary>
-    public static readonly Vector3 ObstacleOffset = new(0f, 0f, 14f);
+    public static readonly Vector3 ObstacleOffset = new(0f, 0f, 17f);
 
     /// <summary>The opening of each wall kind, in world x and y: (left, bottom, right, top).</summary>
     public static (float Left, float Bottom, float Right, float Top) OpeningOf(WallType kind)
