@@ -43,6 +43,7 @@ internal sealed class EventPass
         public float Lo;
         public float Hi;
         public Collider Collider;
+        public RigidBody? Host; // the body it moves with; none for a static collider
         public int Trigger; // index in the trigger list; -1 for a solid collider
     }
 
@@ -125,7 +126,8 @@ internal sealed class EventPass
     /// <summary>
     /// Sweep and prune over the bounds of every trigger and solid collider, along the axis they
     /// spread most on: the pairs whose bounds overlap (strictly, as the overlap test needs) with at
-    /// least one trigger, as (trigger index, other trigger index) and (trigger index, entry) codes.
+    /// least one trigger and not on one body (nor both static), as (trigger index, other trigger
+    /// index) and (trigger index, entry) codes.
     /// The order of the sweep carries over to the next step, when most colliders have moved
     /// little, so the insertion sort has little to do.
     /// </summary>
@@ -174,36 +176,42 @@ internal sealed class EventPass
             for (int i = 0; i < n; i++) order[i] = i;
             sorted = n;
         }
-        for (int i = 1; i < n; i++)
+        // spans and locals: the loops below run over every pair of nearby bounds each step
+        var ents = entries.AsSpan(0, n);
+        var ord = order.AsSpan(0, n);
+        for (int i = 1; i < ord.Length; i++)
         {
-            int x = order[i];
-            float key = entries[x].Lo;
+            int x = ord[i];
+            float key = ents[x].Lo;
             int j = i - 1;
-            for (; j >= 0 && entries[order[j]].Lo > key; j--) order[j + 1] = order[j];
-            order[j + 1] = x;
+            for (; j >= 0 && ents[ord[j]].Lo > key; j--) ord[j + 1] = ord[j];
+            ord[j + 1] = x;
         }
 
-        for (int p = 0; p < n; p++)
+        var tt = triggerTriggers;
+        var ts = triggerSolids;
+        for (int p = 0; p < ord.Length; p++)
         {
-            ref readonly var a = ref entries[order[p]];
-            for (int q = p + 1; q < n; q++)
+            ref readonly var a = ref ents[ord[p]];
+            for (int q = p + 1; q < ord.Length; q++)
             {
-                ref readonly var b = ref entries[order[q]];
+                ref readonly var b = ref ents[ord[q]];
                 if (b.Lo >= a.Hi) break;
-                if (a.Trigger < 0 && b.Trigger < 0) continue;
+                // both solid, both static, or parts of one body: never a trigger pair
+                if ((a.Trigger < 0 && b.Trigger < 0) || a.Host == b.Host) continue;
                 if (!ShapeOverlap.BoundsOverlap(a.Bounds, b.Bounds)) continue;
                 if (a.Trigger >= 0 && b.Trigger >= 0)
                 {
                     int t1 = Math.Min(a.Trigger, b.Trigger), t2 = Math.Max(a.Trigger, b.Trigger);
-                    triggerTriggers.Add(((ulong)(uint)t1 << 32) | (uint)t2);
+                    tt.Add(((ulong)(uint)t1 << 32) | (uint)t2);
                 }
                 else if (a.Trigger >= 0)
                 {
-                    triggerSolids.Add(((ulong)(uint)a.Trigger << 32) | (uint)order[q]);
+                    ts.Add(((ulong)(uint)a.Trigger << 32) | (uint)ord[q]);
                 }
                 else
                 {
-                    triggerSolids.Add(((ulong)(uint)b.Trigger << 32) | (uint)order[p]);
+                    ts.Add(((ulong)(uint)b.Trigger << 32) | (uint)ord[p]);
                 }
             }
         }
@@ -212,6 +220,7 @@ internal sealed class EventPass
         {
             ref var e = ref entries[count++];
             e.Collider = c;
+            e.Host = c.Attached;
             e.Trigger = trigger;
             e.Bounds = c.Frame.Bounds;
         }

@@ -15,11 +15,20 @@ internal struct ShapeFrame
 
     public static ShapeFrame Box(in JVector centre, in JQuaternion orientation, in JVector half)
     {
-        var m = JMatrix.CreateFromQuaternion(orientation);
-        var extent = new JVector(
-            MathF.Abs(m.M11) * half.X + MathF.Abs(m.M12) * half.Y + MathF.Abs(m.M13) * half.Z,
-            MathF.Abs(m.M21) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M23) * half.Z,
-            MathF.Abs(m.M31) * half.X + MathF.Abs(m.M32) * half.Y + MathF.Abs(m.M33) * half.Z);
+        JVector extent;
+        if (orientation.X == 0 && orientation.Y == 0 && orientation.Z == 0 && float.IsFinite(half.X) && float.IsFinite(half.Y) && float.IsFinite(half.Z))
+        {
+            // unrotated (most colliders): the matrix below is exactly the identity, and so is its product
+            extent = half;
+        }
+        else
+        {
+            var m = JMatrix.CreateFromQuaternion(orientation);
+            extent = new JVector(
+                MathF.Abs(m.M11) * half.X + MathF.Abs(m.M12) * half.Y + MathF.Abs(m.M13) * half.Z,
+                MathF.Abs(m.M21) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M23) * half.Z,
+                MathF.Abs(m.M31) * half.X + MathF.Abs(m.M32) * half.Y + MathF.Abs(m.M33) * half.Z);
+        }
         return new ShapeFrame
         {
             Centre = centre,

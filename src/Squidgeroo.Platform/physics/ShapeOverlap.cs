@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.LinearMath;
 
 namespace Squidgeroo.Platform.Physics;
@@ -29,6 +30,7 @@ internal static class ShapeOverlap
     }
 
     /// <summary>Strict: boxes that only touch do not overlap.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool BoundsOverlap(in JBoundingBox a, in JBoundingBox b) =>
         a.Min.X < b.Max.X && a.Max.X > b.Min.X &&
         a.Min.Y < b.Max.Y && a.Max.Y > b.Min.Y &&

@@ -9,14 +9,18 @@ namespace Squidgeroo.Platform.Rendering;
 /// </summary>
 public sealed class Material
 {
-    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Colour> colours = new(StringComparer.Ordinal);
+    // a material has a handful of properties, mostly read every frame by a name constant: a short
+    // list found by reference first beats hashing the name
+    private readonly PropertyList<float> floats;
+    private readonly PropertyList<Colour> colours;
 
     public Material(ShaderKind kind = ShaderKind.Cel, Colour? mainColour = null, string name = "Material")
     {
         Kind = kind;
         MainColour = mainColour ?? Colour.White;
         Name = name;
+        floats = new PropertyList<float>();
+        colours = new PropertyList<Colour>();
         Declare(kind);
     }
 
@@ -25,8 +29,8 @@ public sealed class Material
         Kind = source.Kind;
         MainColour = source.MainColour;
         Name = source.Name;
-        foreach (var kv in source.floats) floats[kv.Key] = kv.Value;
-        foreach (var kv in source.colours) colours[kv.Key] = kv.Value;
+        floats = source.floats.Clone();
+        colours = source.colours.Clone();
     }
 
     public string Name { get; set; }

@@ -55,6 +55,10 @@ public abstract class Component
     internal bool Destroyed;
     internal int LiveRoutines;
     internal int Order;
+    internal long Sequence; // creation order, which breaks ties of Order
+    internal bool InFrameList;
+    internal bool InPhysicsList;
+    internal ContactEvents Events; // the contact and trigger handlers it overrides, set at creation
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 

@@ -10,11 +10,12 @@ namespace Squidgeroo.Platform.Scene;
 /// </summary>
 public sealed class Engine
 {
-    private readonly HandlerList frameHandlers = new();
-    private readonly HandlerList physicsHandlers = new();
+    private readonly HandlerList frameHandlers = new(physics: false);
+    private readonly HandlerList physicsHandlers = new(physics: true);
     private readonly List<Component> firstFramePending = new();
     private readonly List<Component> firstFrameRunning = new();
     private string? pendingLoad;
+    private long createdComponents;
 
     public Engine()
     {
@@ -112,9 +113,9 @@ public sealed class Engine
             try
             {
                 physicsHandlers.Prepare();
-                for (int i = 0; i < physicsHandlers.Count; i++)
+                physicsHandlers.Begin();
+                while (physicsHandlers.TryNext(out var c))
                 {
-                    var c = physicsHandlers[i];
                     if (c.Started && c.Enabled && c.EnableRaised) c.OnPhysicsStep();
                 }
                 Physics.Step(Time.FixedStep);
@@ -130,9 +131,9 @@ public sealed class Engine
 
         // 5. Per-frame handlers, in execution order.
         frameHandlers.Prepare();
-        for (int i = 0; i < frameHandlers.Count; i++)
+        frameHandlers.Begin();
+        while (frameHandlers.TryNext(out var c))
         {
-            var c = frameHandlers[i];
             if (c.Started && c.Enabled && c.EnableRaised) c.OnFrame();
         }
 
@@ -197,11 +198,7 @@ public sealed class Engine
             foreach (var c in o.Components)
             {
                 if (!c.Created || c.Destroyed) continue;
-                if (c.EnableRaised)
-                {
-                    c.EnableRaised = false;
-                    c.OnDisable();
-                }
+                if (c.EnableRaised) RaiseDisable(c);
             }
         }
         foreach (var o in old.AllObjects().ToArray())
@@ -230,6 +227,8 @@ public sealed class Engine
             c.Created = true;
             var info = HandlerInfo.For(c.GetType());
             c.Order = info.Order;
+            c.Sequence = ++createdComponents;
+            c.Events = info.Events;
             if (info.Frame) frameHandlers.Add(c);
             if (info.PhysicsStep) physicsHandlers.Add(c);
             c.OnCreate();
@@ -238,6 +237,8 @@ public sealed class Engine
         if (c.Enabled && !c.EnableRaised)
         {
             c.EnableRaised = true;
+            frameHandlers.Enabled(c);
+            physicsHandlers.Enabled(c);
             c.OnEnable();
             if (!c.Started) firstFramePending.Add(c);
         }
@@ -248,18 +249,21 @@ public sealed class Engine
     {
         if (!c.Created || c.Destroyed) return;
         c.StopAllRoutines();
-        if (c.EnableRaised)
-        {
-            c.EnableRaised = false;
-            c.OnDisable();
-        }
+        if (c.EnableRaised) RaiseDisable(c);
     }
 
     /// <summary>The component's own flag went off; its routines keep running, as on an active object.</summary>
     internal void DisableComponent(Component c)
     {
         if (!c.Created || c.Destroyed || !c.EnableRaised) return;
+        RaiseDisable(c);
+    }
+
+    private void RaiseDisable(Component c)
+    {
         c.EnableRaised = false;
+        frameHandlers.Disabled(c);
+        physicsHandlers.Disabled(c);
         c.OnDisable();
     }
 }

@@ -29,6 +29,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The components as a list, for loops of the engine that run every frame.</summary>
+    internal List<Component> ComponentList => components;
+
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => activeSelf;
 
@@ -191,7 +194,7 @@ public sealed class SceneObject
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.Created) c.OnTriggerEnter(other);
+            if (c.Created && (c.Events & ContactEvents.TriggerEnter) != 0) c.OnTriggerEnter(other);
         }
     }
 
@@ -200,7 +203,7 @@ public sealed class SceneObject
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.Created) c.OnTriggerStay(other);
+            if (c.Created && (c.Events & ContactEvents.TriggerStay) != 0) c.OnTriggerStay(other);
         }
     }
 
@@ -209,7 +212,7 @@ public sealed class SceneObject
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.Created) c.OnTriggerLeave(other);
+            if (c.Created && (c.Events & ContactEvents.TriggerLeave) != 0) c.OnTriggerLeave(other);
         }
     }
 
@@ -218,7 +221,7 @@ public sealed class SceneObject
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.Created) c.OnCollisionBegin(collision);
+            if (c.Created && (c.Events & ContactEvents.CollisionBegin) != 0) c.OnCollisionBegin(collision);
         }
     }
 
@@ -227,7 +230,7 @@ public sealed class SceneObject
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.Created) c.OnCollisionEnd(collision);
+            if (c.Created && (c.Events & ContactEvents.CollisionEnd) != 0) c.OnCollisionEnd(collision);
         }
     }
 

@@ -10,6 +10,15 @@ public sealed class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
+    // World placement of a child, kept until the next write here or above (each bumps Version);
+    // the same sums as the uncached formulas, so the same values
+    private Vector3 worldPosition;
+    private Quaternion worldRotation;
+    private Vector3 worldScale;
+    private int worldPositionAt = -1;
+    private int worldRotationAt = -1;
+    private int worldScaleAt = -1;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -43,7 +52,16 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => Parent == null ? localPosition : Parent.TransformPoint(localPosition);
+        get
+        {
+            if (Parent == null) return localPosition;
+            if (worldPositionAt != Version)
+            {
+                worldPosition = Parent.TransformPoint(localPosition);
+                worldPositionAt = Version;
+            }
+            return worldPosition;
+        }
         set
         {
             localPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
@@ -53,7 +71,16 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent == null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        get
+        {
+            if (Parent == null) return localRotation;
+            if (worldRotationAt != Version)
+            {
+                worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
+                worldRotationAt = Version;
+            }
+            return worldRotation;
+        }
         set
         {
             localRotation = Parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
@@ -62,7 +89,19 @@ public sealed class Transform
     }
 
     /// <summary>World scale, as the product of local scales (rotation skew ignored).</summary>
-    public Vector3 LossyScale => Parent == null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent == null) return localScale;
+            if (worldScaleAt != Version)
+            {
+                worldScale = Parent.LossyScale * localScale;
+                worldScaleAt = Version;
+            }
+            return worldScale;
+        }
+    }
 
     public Vector3 EulerAngles
     {

@@ -32,11 +32,22 @@ public sealed class CanvasGroup : Component
     {
         for (var t = o.Transform; t != null; t = t.Parent)
         {
-            var g = t.SceneObject.GetComponent<CanvasGroup>();
+            var g = FirstOn(t.SceneObject);
             if (g == null || !g.Enabled) continue;
             if (!g.interactable) return false;
             if (g.ignoreParentGroups) return true;
         }
         return true;
+    }
+
+    /// <summary>GetComponent for this sealed type without the generic type test: controls ask every frame.</summary>
+    private static CanvasGroup? FirstOn(SceneObject o)
+    {
+        var comps = o.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is CanvasGroup g) return g;
+        }
+        return null;
     }
 }

@@ -68,14 +68,36 @@ public sealed class CanvasRegistry
     private static void CollectTree(SceneObject o, Canvas canvas, UISpace space, Vector2 min, Vector2 size, float alpha, bool blocks, List<UIDrawItem> items, bool isRoot)
     {
         if (!o.ActiveInHierarchy) return;
-        var comps = o.Components;
+        var comps = o.ComponentList;
+        // one pass for the first canvas, rect and group (as GetComponent would find them): this
+        // walk runs over the whole UI every frame
+        Canvas? nested = null;
+        UIRect? rect = null;
+        CanvasGroup? group = null;
+        bool hasGraphic = false;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case Canvas c:
+                    nested ??= c;
+                    break;
+                case UIRect r:
+                    rect ??= r;
+                    break;
+                case CanvasGroup g:
+                    group ??= g;
+                    break;
+                case Graphic:
+                    hasGraphic = true;
+                    break;
+            }
+        }
         if (!isRoot)
         {
-            if (o.GetComponent<Canvas>() is { } nested && nested.Enabled) return; // drawn as a canvas of its own
-            var rect = o.GetComponent<UIRect>();
+            if (nested != null && nested.Enabled) return; // drawn as a canvas of its own
             if (rect != null) rect.Place(space, min, size, out space, out min, out size);
         }
-        var group = o.GetComponent<CanvasGroup>();
         if (group != null && group.Enabled)
         {
             if (group.ignoreParentGroups)
@@ -86,11 +108,14 @@ public sealed class CanvasRegistry
             alpha *= group.alpha;
             blocks &= group.blocksRaycasts;
         }
-        var screenRect = space.Map(min, size);
-        var pixelScale = Vector2.Abs(space.Scale);
-        for (int i = 0; i < comps.Count; i++)
+        if (hasGraphic)
         {
-            if (comps[i] is Graphic g && g.Enabled) items.Add(new UIDrawItem(g, canvas, screenRect, pixelScale, alpha, blocks));
+            var screenRect = space.Map(min, size);
+            var pixelScale = Vector2.Abs(space.Scale);
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is Graphic g && g.Enabled) items.Add(new UIDrawItem(g, canvas, screenRect, pixelScale, alpha, blocks));
+            }
         }
         var t = o.Transform;
         for (int i = 0; i < t.ChildCount; i++) CollectTree(t.GetChild(i).SceneObject, canvas, space, min, size, alpha, blocks, items, false);
