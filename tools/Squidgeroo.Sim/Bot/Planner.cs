@@ -321,7 +321,7 @@ public sealed class Planner
                 break;
             }
             case MoveKind.Jump:
-                sweepBox[k] = Box(new Rect(here.Left, here.Bottom, here.Right, here.Top + 1.5f));
+                sweepBox[k] = Box(new Rect(here.Left, here.Bottom, here.Right, here.Top + 1.43f));
                 nextPose[k] = p;
                 break;
             case MoveKind.HoldLeft:
