@@ -2,13 +2,14 @@ using Squidgeroo.Sim;
 
 namespace Squidgeroo.Game.Tests.Sim;
 
-/// <summary>A shortened soak: runs, deaths and replays for fifteen simulated minutes, nothing thrown, nothing leaked.</summary>
+/// <summary>A shortened soak: runs, deaths and replays for thirty simulated minutes, nothing thrown, nothing leaked.</summary>
 public class SoakTests
 {
     [Fact]
-    public void Fifteen_minutes_of_bot_play_throw_nothing_and_account_for_every_pooled_object()
+    public void Thirty_minutes_of_bot_play_throw_nothing_and_account_for_every_pooled_object()
     {
-        using var sim = new Simulator(new SimOptions { Seed = 21, Seconds = 900 });
+        // the bot goes minutes between deaths: long enough for several of them
+        using var sim = new Simulator(new SimOptions { Seed = 21, Seconds = 1800 });
         var f = sim.Run();
 
         Assert.Equal(0, f.Exceptions);
