@@ -65,6 +65,7 @@ public static class Batch
         };
         if (o.StormInputs > 0) a.AddRange(["--inputs", o.StormInputs.ToString(CultureInfo.InvariantCulture)]);
         if (o.ReturningPlayer) a.Add("--returning-player");
+        if (o.GiveUpAfter > 0) a.AddRange(["--give-up-after", o.GiveUpAfter.ToString(CultureInfo.InvariantCulture)]);
         if (o.TraceDeaths) a.Add("--trace-deaths");
         // without a directory of its own each child makes a fresh one and removes it afterwards
         if (o.DataDir != null) a.AddRange(["--data-dir", Path.Combine(o.DataDir, "seed-" + seed.ToString(CultureInfo.InvariantCulture))]);

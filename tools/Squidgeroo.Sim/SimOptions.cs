@@ -42,6 +42,9 @@ public sealed record SimOptions
     /// <summary>Leave a save file of a player who has done the tutorial before the game starts.</summary>
     public bool ReturningPlayer { get; init; }
 
+    /// <summary>Bot only: in free play, stop playing once the run's score reaches this (0: never), so runs end and replays happen.</summary>
+    public int GiveUpAfter { get; init; }
+
     /// <summary>A batch: the seeds to run, one child process each; null for a single run.</summary>
     public IReadOnlyList<int>? Seeds { get; init; }
 
@@ -114,6 +117,11 @@ public sealed record SimOptions
                     if (!TryInt(args, ref i, out long n) || n <= 0)
                         return Fail("--inputs needs a whole number above 0", out error);
                     o = o with { StormInputs = n };
+                    break;
+                case "--give-up-after":
+                    if (!TryInt(args, ref i, out long g) || g <= 0 || g > int.MaxValue)
+                        return Fail("--give-up-after needs a score above 0", out error);
+                    o = o with { GiveUpAfter = (int)g };
                     break;
                 default:
                     return Fail($"unknown argument '{a}'", out error);

@@ -23,9 +23,9 @@ public class BotTests
     [Fact]
     public void After_a_death_the_bot_presses_replay_on_the_lose_screen_then_play()
     {
-        // a good bot can go minutes without dying
-        using var sim = new Simulator(new SimOptions { Seed = 4, Seconds = 1200, ReturningPlayer = true });
-        while (sim.Now < 1200 && sim.Figures.Replays < 2) sim.Step();
+        // the bot rarely dies of itself: it stops playing at 3 points
+        using var sim = new Simulator(new SimOptions { Seed = 4, Seconds = 600, ReturningPlayer = true, GiveUpAfter = 3 });
+        while (sim.Now < 600 && sim.Figures.Replays < 2) sim.Step();
 
         var f = sim.Figures;
         Assert.True(f.Replays >= 2, $"{f.Deaths} deaths and {f.Replays} replays in {sim.Now:F0} s");

@@ -8,8 +8,8 @@ public class SoakTests
     [Fact]
     public void Thirty_minutes_of_bot_play_throw_nothing_and_account_for_every_pooled_object()
     {
-        // the bot goes minutes between deaths: long enough for several of them
-        using var sim = new Simulator(new SimOptions { Seed = 21, Seconds = 1800 });
+        // the bot rarely dies of itself: it stops playing at 20 points
+        using var sim = new Simulator(new SimOptions { Seed = 21, Seconds = 1800, GiveUpAfter = 20 });
         var f = sim.Run();
 
         Assert.Equal(0, f.Exceptions);

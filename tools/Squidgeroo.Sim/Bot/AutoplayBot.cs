@@ -58,7 +58,7 @@ public sealed class AutoplayBot : ISimDriver
             else if (SceneManager.gameHaStarted && !Pause.gamePaused && inGame)
             {
                 if (Game.Tutorial.tutorialMode) tutorial.Decide(view, hands, sim.Frames);
-                else freePlay.Decide(view, hands, sim.Frames);
+                else if (sim.Options.GiveUpAfter <= 0 || Wall.scoreCount < sim.Options.GiveUpAfter) freePlay.Decide(view, hands, sim.Frames);
             }
         }
         else if (engine.Scene.Name == GameScenes.Lose && gestures.Idle && UiTarget.TryFind(engine, "Replay Button", out var replay))

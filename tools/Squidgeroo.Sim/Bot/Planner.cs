@@ -22,6 +22,9 @@ public sealed class Planner
     /// <summary>What meeting a hazard costs at the horizon; sooner it costs more (see <see cref="HitHalvingFrames"/>).</summary>
     private const double HitCost = 1000;
 
+    /// <summary>Per frame held stretched: hook as late as the wall allows.</summary>
+    private const double StretchedWaitCost = 0.5;
+
     /// <summary>
     /// Frames over which the price of a hit halves: only the first hit of a run counts (it ends
     /// it), so a plan that gets by the next wall and meets the one after is always the better one.
@@ -502,7 +505,8 @@ public sealed class Planner
             choice[k] = Done;
             return;
         }
-        double best = Hits(stay, t, t + 1) + cost[k + 1];
+        // every frame held stretched is a frame a wave not yet out could catch it across two platforms
+        double best = Hits(stay, t, t + 1) + StretchedWaitCost + cost[k + 1];
         short bestMove = WaitMove;
         int m = (int)MoveKind.Release;
         int next = nextPose[p * MoveCount + m];
