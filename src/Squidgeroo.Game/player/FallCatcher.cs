@@ -37,9 +37,6 @@ public class FallCatcher : Component
         if (caught) return;
         caught = true;
         Log.Info("Fell off the field");
-        Physics.Gravity = new Vector3(0f, PlayerManager.initialGravity, 0f);
-        mainTheme?.Stop();
-        player.StartRoutine(player.LaunchTowardsCamera());
-        AudioSystem.Of(Engine).PlayOneShot(SoundPaths.HitByObstacle, Vector3.Zero);
+        PlayerManager.EndRun(Engine, player, mainTheme);
     }
 }

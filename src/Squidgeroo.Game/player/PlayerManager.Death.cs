@@ -11,6 +11,20 @@ public partial class PlayerManager
     /// <summary>How many of the blob's renderers a blink switches.</summary>
     private const int BlinkRenderers = 8;
 
+    /// <summary>
+    /// Ends a free-play run, for a wall hit or a fall: normal gravity, the music stops, the hit
+    /// sound plays and the blob flies into the camera. The launch runs on the blob, not on the
+    /// caller: a wall recycled before the blob reaches the camera (a slow frame rate) would
+    /// otherwise end the launch and leave the game stuck.
+    /// </summary>
+    internal static void EndRun(Engine engine, PlayerManager? player, SoundEmitter? music)
+    {
+        engine.Physics.Gravity = new Vector3(0f, initialGravity, 0f);
+        music?.Stop();
+        player?.StartRoutine(player.LaunchTowardsCamera());
+        AudioSystem.Of(engine).PlayOneShot(SoundPaths.HitByObstacle, Vector3.Zero);
+    }
+
     /// <summary>The hop that starts a run, turning the blob back to face forward.</summary>
     public IEnumerator<Wait> ReadyToPlay()
     {

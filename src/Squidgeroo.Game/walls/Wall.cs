@@ -173,12 +173,7 @@ public class Wall : Component
             return;
         }
         endedRun = true;
-        Physics.Gravity = new Vector3(0f, PlayerManager.initialGravity, 0f);
-        mainTheme?.Stop();
-        // on the blob, not on this wall: a wall recycled before the blob reaches the camera
-        // (a slow frame rate) would otherwise end the launch and leave the game stuck
-        if (player != null) player.StartRoutine(player.LaunchTowardsCamera());
-        AudioSystem.Of(Engine).PlayOneShot(SoundPaths.HitByObstacle, Vector3.Zero);
+        PlayerManager.EndRun(Engine, player, mainTheme);
     }
 
     private void Recycle()
