@@ -1,5 +1,6 @@
 using System.Reflection;
 using Jitter2.Collision;
+using Squidgeroo.Platform.Services;
 
 namespace Squidgeroo.Platform.Physics;
 
@@ -15,12 +16,14 @@ internal static class PairSetFit
     /// <summary>The tree prunes stale pairs from a 1/128 share of the slots each step: fewer slots would stop the pruning.</summary>
     public const int MinimumSlots = 128;
 
-    // Jitter2 internals, looked up once; a version without them leaves the table as it is.
+    // Jitter2 internals, looked up once; a version without them leaves the table as it is and says so once.
     private static readonly FieldInfo? PairsField = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
     private static readonly MethodInfo? Resize = PairsField?.FieldType.GetMethod("Resize", BindingFlags.Instance | BindingFlags.NonPublic, [typeof(int)]);
 
     /// <summary>Whether this Jitter2 build lets the table be resized.</summary>
     public static bool Supported => Resize != null;
+
+    private static int warned;
 
     /// <summary>
     /// Resizes the table when it is more than twice the size its pairs need (a quarter full). The
@@ -31,7 +34,13 @@ internal static class PairSetFit
     {
         var (size, count) = tree.HashSetInfo;
         int wanted = SlotsFor(count);
-        if (size <= 2 * wanted || Resize == null) return;
+        if (size <= 2 * wanted) return;
+        if (Resize == null)
+        {
+            if (Interlocked.Exchange(ref warned, 1) == 0)
+                Log.Warning("The physics pair table can't be resized in this build of the physics library; every step scans its full table.");
+            return;
+        }
         var pairs = PairsField!.GetValue(tree);
         if (pairs == null) return;
         Resize.Invoke(pairs, [wanted]);
