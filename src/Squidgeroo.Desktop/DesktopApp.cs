@@ -89,6 +89,7 @@ internal sealed class DesktopApp
         engine.InputSource = new DesktopInputSource(device);
         UpdateScreen(engine);
         using var audio = DesktopAudio.Start(engine);
+        if (!options.Smoke) MuteMemory.Attach(AudioSystem.Of(engine), settings, s => DesktopSettingsStore.Save(s));
         engine.LoadSceneNow(sceneName);
 
         var frameTimes = new FrameTimes();

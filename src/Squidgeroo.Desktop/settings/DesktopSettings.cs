@@ -1,8 +1,8 @@
 namespace Squidgeroo.Desktop.Settings;
 
 /// <summary>
-/// What the desktop shell remembers between runs: the window, the comfort toggles and whether
-/// losing the focus pauses. The window size is kept within what a desktop can show.
+/// What the desktop shell remembers between runs: the window, the comfort toggles, whether
+/// losing the focus pauses and the two mute switches. The window size is kept within what a desktop can show.
 /// </summary>
 internal sealed record DesktopSettings
 {
@@ -36,4 +36,10 @@ internal sealed record DesktopSettings
 
     /// <summary>Pause the game when the window loses the focus.</summary>
     public bool PauseOnFocusLoss { get; set; } = true;
+
+    /// <summary>The music switch of the settings panel, as the player last left it.</summary>
+    public bool MusicMuted { get; set; }
+
+    /// <summary>The sound-effects switch of the settings panel, as the player last left it.</summary>
+    public bool SoundEffectsMuted { get; set; }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 
 namespace Squidgeroo.Desktop.Settings;
@@ -15,8 +14,21 @@ internal static class DesktopSettingsJson
     public const string CameraShake = "cameraShake";
     public const string Flashing = "flashing";
     public const string PauseOnFocusLoss = "pauseOnFocusLoss";
+    public const string MusicMuted = "musicMuted";
+    public const string SoundEffectsMuted = "soundEffectsMuted";
 
-    private static readonly string[] Keys = [WindowWidth, WindowHeight, Fullscreen, CameraShake, Flashing, PauseOnFocusLoss];
+    /// <summary>Every key of the file, in the order it is written. A new setting is one more row.</summary>
+    internal static readonly DesktopSettingEntry[] Entries =
+    [
+        DesktopSettingEntry.Whole(WindowWidth, DesktopSettings.MinimumWidth, DesktopSettings.MaximumSize, s => s.WindowWidth, (s, v) => s.WindowWidth = v),
+        DesktopSettingEntry.Whole(WindowHeight, DesktopSettings.MinimumHeight, DesktopSettings.MaximumSize, s => s.WindowHeight, (s, v) => s.WindowHeight = v),
+        DesktopSettingEntry.Flag(Fullscreen, s => s.Fullscreen, (s, v) => s.Fullscreen = v),
+        DesktopSettingEntry.Flag(CameraShake, s => s.CameraShake, (s, v) => s.CameraShake = v),
+        DesktopSettingEntry.Flag(Flashing, s => s.Flashing, (s, v) => s.Flashing = v),
+        DesktopSettingEntry.Flag(PauseOnFocusLoss, s => s.PauseOnFocusLoss, (s, v) => s.PauseOnFocusLoss = v),
+        DesktopSettingEntry.Flag(MusicMuted, s => s.MusicMuted, (s, v) => s.MusicMuted = v),
+        DesktopSettingEntry.Flag(SoundEffectsMuted, s => s.SoundEffectsMuted, (s, v) => s.SoundEffectsMuted = v),
+    ];
 
     // people edit this file by hand: let them keep comments and a trailing comma
     private static readonly JsonDocumentOptions Options = new()
@@ -47,13 +59,13 @@ internal static class DesktopSettingsJson
                 problems.Add($"the file holds {Describe(root.ValueKind)}, not an object");
                 return settings;
             }
-            var seen = new bool[Keys.Length];
+            var seen = new bool[Entries.Length];
             foreach (var property in root.EnumerateObject())
             {
                 int key = KeyIndex(property);
                 if (key < 0) continue;
                 seen[key] = true;
-                Apply(settings, Keys[key], property.Value, problems);
+                Entries[key].Read(settings, property.Value, problems);
             }
             complete = Array.TrueForAll(seen, s => s);
         }
@@ -72,12 +84,7 @@ internal static class DesktopSettingsJson
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {
             writer.WriteStartObject();
-            writer.WriteNumber(WindowWidth, settings.WindowWidth);
-            writer.WriteNumber(WindowHeight, settings.WindowHeight);
-            writer.WriteBoolean(Fullscreen, settings.Fullscreen);
-            writer.WriteBoolean(CameraShake, settings.CameraShake);
-            writer.WriteBoolean(Flashing, settings.Flashing);
-            writer.WriteBoolean(PauseOnFocusLoss, settings.PauseOnFocusLoss);
+            foreach (var entry in Entries) entry.Write(writer, settings);
             writer.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');
@@ -86,67 +93,11 @@ internal static class DesktopSettingsJson
 
     private static int KeyIndex(JsonProperty property)
     {
-        for (int i = 0; i < Keys.Length; i++)
+        for (int i = 0; i < Entries.Length; i++)
         {
-            if (property.NameEquals(Keys[i])) return i;
+            if (property.NameEquals(Entries[i].Key)) return i;
         }
         return -1;
-    }
-
-    private static void Apply(DesktopSettings settings, string key, JsonElement value, List<string> problems)
-    {
-        switch (key)
-        {
-            case WindowWidth:
-                settings.WindowWidth = ReadSize(value, WindowWidth, DesktopSettings.MinimumWidth, problems) ?? DesktopSettings.DefaultWidth;
-                break;
-            case WindowHeight:
-                settings.WindowHeight = ReadSize(value, WindowHeight, DesktopSettings.MinimumHeight, problems) ?? DesktopSettings.DefaultHeight;
-                break;
-            case Fullscreen:
-                settings.Fullscreen = ReadFlag(value, Fullscreen, false, problems);
-                break;
-            case CameraShake:
-                settings.CameraShake = ReadFlag(value, CameraShake, true, problems);
-                break;
-            case Flashing:
-                settings.Flashing = ReadFlag(value, Flashing, true, problems);
-                break;
-            default:
-                settings.PauseOnFocusLoss = ReadFlag(value, PauseOnFocusLoss, true, problems);
-                break;
-        }
-    }
-
-    /// <summary>A whole number of pixels in range, or null (and a problem) for anything else.</summary>
-    private static int? ReadSize(JsonElement value, string name, int minimum, List<string> problems)
-    {
-        if (value.ValueKind == JsonValueKind.Number
-            && value.TryGetDouble(out double d)
-            && double.IsFinite(d)
-            && d == Math.Floor(d)
-            && d >= minimum
-            && d <= DesktopSettings.MaximumSize)
-        {
-            return (int)d;
-        }
-        problems.Add(string.Create(CultureInfo.InvariantCulture,
-            $"{name} {Shorten(value.GetRawText())} is not a whole number from {minimum} to {DesktopSettings.MaximumSize}"));
-        return null;
-    }
-
-    private static bool ReadFlag(JsonElement value, string name, bool fallback, List<string> problems)
-    {
-        switch (value.ValueKind)
-        {
-            case JsonValueKind.True:
-                return true;
-            case JsonValueKind.False:
-                return false;
-            default:
-                problems.Add($"{name} {Shorten(value.GetRawText())} is not true or false");
-                return fallback;
-        }
     }
 
     private static string Describe(JsonValueKind kind) => kind switch
@@ -157,7 +108,4 @@ internal static class DesktopSettingsJson
         JsonValueKind.Null => "null",
         _ => "a boolean",
     };
-
-    // a garbage value could be megabytes long: the log gets its start
-    private static string Shorten(string raw) => raw.Length <= 40 ? raw : string.Concat(raw.AsSpan(0, 40), "...");
 }

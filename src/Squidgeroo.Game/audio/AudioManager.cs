@@ -6,8 +6,9 @@ using Squidgeroo.Platform.UI;
 namespace Squidgeroo.Game;
 
 /// <summary>
-/// The music and sound-effect mute switches. Each switch toggles from the component's own
-/// remembered stage (never from the bus), and flips its icon.
+/// The music and sound-effect mute switches. The buses outlive scene loads (and the host may
+/// restore them from an earlier run), so each press toggles the bus itself and every icon is
+/// redrawn from its bus: what the player sees is always what they hear.
 /// </summary>
 public class AudioManager : Component
 {
@@ -21,27 +22,38 @@ public class AudioManager : Component
     internal Bus? musicBus;
     internal Bus? sfxBus;
 
-    internal bool savedMusicMuteStage = false;
-    internal bool savedSfxMuteStage = false;
+    protected override void OnCreate()
+    {
+        FindBuses();
+        ShowIcons();
+    }
 
-    protected override void OnFirstFrame() => FindBuses();
+    protected override void OnFirstFrame()
+    {
+        FindBuses();
+        ShowIcons();
+    }
 
     /// <summary>The music switch. The argument (a toggle's new value) is ignored: only presses count.</summary>
     public void MuteAudio(bool muteStage)
     {
         if (musicBus == null) FindBuses();
-        musicBus!.Mute = !savedMusicMuteStage;
-        savedMusicMuteStage = !savedMusicMuteStage;
-        FlipIcon(MusicIcon);
+        musicBus!.Mute = !musicBus.Mute;
+        ShowIcon(MusicIcon, musicBus.Mute);
     }
 
     /// <summary>The sound-effects switch. The argument is ignored: only presses count.</summary>
     public void MuteSounds(bool muteStage)
     {
         if (sfxBus == null) FindBuses();
-        sfxBus!.Mute = !savedSfxMuteStage;
-        savedSfxMuteStage = !savedSfxMuteStage;
-        FlipIcon(SfxIcon);
+        sfxBus!.Mute = !sfxBus.Mute;
+        ShowIcon(SfxIcon, sfxBus.Mute);
+    }
+
+    private void ShowIcons()
+    {
+        ShowIcon(MusicIcon, musicBus!.Mute, quiet: true);
+        ShowIcon(SfxIcon, sfxBus!.Mute, quiet: true);
     }
 
     private void FindBuses()
@@ -52,14 +64,15 @@ public class AudioManager : Component
         sfxBus = audio.GetBus(AudioSystem.SfxBusPath);
     }
 
-    private void FlipIcon(int index)
+    /// <summary>The slash is shown while the bus is muted.</summary>
+    private void ShowIcon(int index, bool muted, bool quiet = false)
     {
         var icon = index < muteIcons.Length ? muteIcons[index] : null;
         if (icon == null)
         {
-            Log.Error($"AudioManager has no mute icon {index}.");
+            if (!quiet) Log.Error($"AudioManager has no mute icon {index}.");
             return;
         }
-        icon.SceneObject.SetActive(!icon.SceneObject.ActiveSelf);
+        icon.SceneObject.SetActive(muted);
     }
 }

@@ -168,6 +168,15 @@ public sealed class AudioSystem
         if (!e.IsPlaying) DropAt(live.IndexOf(e));
     }
 
+    /// <summary>Raised after a bus is muted or unmuted, so a host can remember the switches.</summary>
+    public event Action<Bus>? MuteChanged;
+
+    internal void OnMuteChanged(Bus bus)
+    {
+        RefreshBusMutes();
+        MuteChanged?.Invoke(bus);
+    }
+
     internal void RefreshBusMutes()
     {
         // A bus is silent when it or the master is muted.

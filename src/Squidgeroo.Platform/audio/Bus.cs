@@ -24,7 +24,7 @@ public sealed class Bus
         {
             if (mute == value) return;
             mute = value;
-            owner?.RefreshBusMutes();
+            owner?.OnMuteChanged(this);
         }
     }
 

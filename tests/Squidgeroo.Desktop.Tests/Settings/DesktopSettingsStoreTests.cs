@@ -15,6 +15,8 @@ public class DesktopSettingsStoreTests
         CameraShake = false,
         Flashing = false,
         PauseOnFocusLoss = false,
+        MusicMuted = true,
+        SoundEffectsMuted = true,
     };
 
     [Fact]
@@ -64,6 +66,8 @@ public class DesktopSettingsStoreTests
     [InlineData("{\"windowWidth\": 1920, \"fullscreen\": \"yes\", \"flashing\": false}", "w1920 noflash")]
     [InlineData("{\"pauseOnFocusLoss\": 0, \"cameraShake\": null, \"fullscreen\": {}}", "")]
     [InlineData("{\"windowWidth\": [1920], \"windowHeight\": {\"px\": 1080}, \"flashing\": false}", "noflash")]
+    [InlineData("{\"musicMuted\": \"yes\", \"soundEffectsMuted\": true}", "nosfx")]
+    [InlineData("{\"musicMuted\": true, \"soundEffectsMuted\": 1}", "nomusic")]
     public void A_corrupt_file_gives_defaults_for_its_bad_parts_one_warning_and_a_good_file(string content, string kept)
     {
         using var dir = new SettingsDirectory();
@@ -79,6 +83,8 @@ public class DesktopSettingsStoreTests
             else if (part == "full") expected.Fullscreen = true;
             else if (part == "noshake") expected.CameraShake = false;
             else if (part == "noflash") expected.Flashing = false;
+            else if (part == "nomusic") expected.MusicMuted = true;
+            else if (part == "nosfx") expected.SoundEffectsMuted = true;
         }
         Assert.Equal(expected, loaded);
         var warning = Assert.Single(dir.Lines(LogLevel.Warning));
@@ -93,8 +99,8 @@ public class DesktopSettingsStoreTests
 
     [Theory]
     // what a hand edit leaves: a byte order mark, comments, a trailing comma, keys we do not know
-    [InlineData("\ufeff{\"windowWidth\": 1920, \"windowHeight\": 1080, \"fullscreen\": true, \"cameraShake\": false, \"flashing\": false, \"pauseOnFocusLoss\": false}")]
-    [InlineData("{\n // my monitor\n \"windowWidth\": 1920, \"windowHeight\": 1080, \"fullscreen\": true,\n \"cameraShake\": false, \"flashing\": false, \"pauseOnFocusLoss\": false, \"theme\": \"dark\",\n}")]
+    [InlineData("\ufeff{\"windowWidth\": 1920, \"windowHeight\": 1080, \"fullscreen\": true, \"cameraShake\": false, \"flashing\": false, \"pauseOnFocusLoss\": false, \"musicMuted\": true, \"soundEffectsMuted\": true}")]
+    [InlineData("{\n // my monitor\n \"windowWidth\": 1920, \"windowHeight\": 1080, \"fullscreen\": true,\n \"cameraShake\": false, \"flashing\": false, \"pauseOnFocusLoss\": false, \"theme\": \"dark\",\n \"musicMuted\": true, \"soundEffectsMuted\": true,\n}")]
     public void Hand_edited_files_are_read_without_complaint(string content)
     {
         using var dir = new SettingsDirectory();

@@ -63,22 +63,53 @@ public class MuteSwitchTests
         Assert.False(rig.Audio.IsBusMuted(AudioSystem.MusicBusPath));
     }
 
-    [Fact]
-    public void After_a_reload_with_music_muted_the_first_press_keeps_it_muted_and_the_second_unmutes()
+    [Theory]
+    [InlineData("Music Toggle", AudioSystem.MusicBusPath, AudioSystem.SfxBusPath)]
+    [InlineData("Sound Toggle", AudioSystem.SfxBusPath, AudioSystem.MusicBusPath)]
+    public void After_a_reload_the_icons_show_the_buses_and_the_first_press_unmutes(string toggle, string bus, string other)
     {
         using var rig = new GameRig();
-        rig.Step(2);
-        rig.Find<AudioManager>().MuteAudio(true);
-        rig.Find<SceneManager>().Replay();
-        rig.Step(2);
-        Assert.True(rig.Audio.IsBusMuted(AudioSystem.MusicBusPath));
-        Assert.False(SlashShown(rig, "Music Toggle"));
+        OpenSettings(rig);
+        rig.Click(toggle);
+        Assert.True(rig.Audio.IsBusMuted(bus));
 
-        var audio = rig.Find<AudioManager>();
-        audio.MuteAudio(false);
-        Assert.True(rig.Audio.IsBusMuted(AudioSystem.MusicBusPath));
-        Assert.True(SlashShown(rig, "Music Toggle"));
-        audio.MuteAudio(false);
-        Assert.False(rig.Audio.IsBusMuted(AudioSystem.MusicBusPath));
+        // twice, as a replay and then the main menu would
+        for (int reload = 0; reload < 2; reload++)
+        {
+            rig.Find<SceneManager>().Replay();
+            rig.Step(2);
+            Assert.True(rig.Audio.IsBusMuted(bus));
+            Assert.True(SlashShown(rig, toggle));
+            Assert.False(SlashShown(rig, OtherToggle(toggle)));
+        }
+
+        OpenSettings(rig);
+        rig.Click(toggle);
+        Assert.False(rig.Audio.IsBusMuted(bus));
+        Assert.False(SlashShown(rig, toggle));
+        Assert.False(rig.Audio.IsBusMuted(other));
     }
+
+    [Fact]
+    public void Buses_muted_before_the_scene_loads_are_shown_muted_from_the_first_frame()
+    {
+        // the desktop restores the switches of the last run before it loads the game scene
+        using var rig = new GameRig(loadGame: false);
+        var audio = AudioSystem.Of(rig.Engine);
+        audio.Music.Mute = true;
+        audio.Sfx.Mute = true;
+        GameRig.LeaveSaveFile(best: 0);
+        rig.Host.Load(GameScenes.Game);
+        rig.Step(1);
+        Assert.True(SlashShown(rig, "Music Toggle"));
+        Assert.True(SlashShown(rig, "Sound Toggle"));
+
+        OpenSettings(rig);
+        rig.Click("Sound Toggle");
+        Assert.False(rig.Audio.IsBusMuted(AudioSystem.SfxBusPath));
+        Assert.True(rig.Audio.IsBusMuted(AudioSystem.MusicBusPath));
+        Assert.False(SlashShown(rig, "Sound Toggle"));
+    }
+
+    private static string OtherToggle(string toggle) => toggle == "Music Toggle" ? "Sound Toggle" : "Music Toggle";
 }
