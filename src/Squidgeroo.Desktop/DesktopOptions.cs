@@ -1,66 +1,47 @@
-using System.Globalization;
+using Squidgeroo.Platform.Services.CommandLine;
 
 namespace Squidgeroo.Desktop;
 
 /// <summary>
-/// Command-line options (CI and tools rely on them): --frames N quits after N rendered frames,
-/// --screenshot PATH saves the last frame as a PNG, --scene NAME picks a registered scene.
+/// The game's command line (CI and tools rely on it). A new option is one line in
+/// <see cref="Parser"/> and a property here.
 /// </summary>
-internal sealed record DesktopOptions(int? Frames, string? Screenshot, string? Scene)
+internal sealed record DesktopOptions
 {
-    public const string Usage = "usage: Squidgeroo [--frames N] [--screenshot PATH.png] [--scene NAME]";
+    /// <summary>Quit after this many rendered frames (a smoke run); null: play until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the last frame as this PNG.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Start in this registered scene instead of the game.</summary>
+    public string? Scene { get; init; }
 
     /// <summary>A run that stops by itself and checks its picture.</summary>
     public bool Smoke => Frames != null;
 
+    public static readonly CommandLineParser<DesktopOptions> Parser = new CommandLineParser<DesktopOptions>("Squidgeroo", "Plays Squidgeroo in a window.")
+        .Value("--frames", "N", "quit after N rendered frames and check the last picture (a smoke run)", "a whole number of frames, at least 1",
+            (o, v) => CommandLineParser<DesktopOptions>.Whole(v, 1, int.MaxValue) is long n ? o with { Frames = (int)n } : null)
+        .Value("--screenshot", "PATH.png", "save the last frame as a PNG", "the path of a .png file to write",
+            (o, v) => IsPngPath(v) ? o with { Screenshot = v } : null)
+        .Value("--scene", "NAME", "start in the scene NAME", "the name of a scene",
+            (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { Scene = v });
+
+    public static string Usage => Parser.Usage;
+
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
-        int? frames = null;
-        string? screenshot = null, scene = null;
-        error = null;
-        for (int i = 0; i < args.Count; i++)
-        {
-            string a = args[i];
-            string? Value()
-            {
-                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
-                return null;
-            }
-            switch (a)
-            {
-                case "--frames":
-                    {
-                        var v = Value();
-                        if (v == null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
-                        {
-                            error = "--frames needs a whole number of frames, at least 1.";
-                            return null;
-                        }
-                        frames = n;
-                        break;
-                    }
-                case "--screenshot":
-                    screenshot = Value();
-                    if (string.IsNullOrWhiteSpace(screenshot))
-                    {
-                        error = "--screenshot needs the path of the PNG to write.";
-                        return null;
-                    }
-                    break;
-                case "--scene":
-                    scene = Value();
-                    if (string.IsNullOrWhiteSpace(scene))
-                    {
-                        error = "--scene needs the name of a scene.";
-                        return null;
-                    }
-                    break;
-                default:
-                    error = $"Unknown option '{a}'.";
-                    return null;
-            }
-        }
-        return new DesktopOptions(frames, screenshot, scene);
+        var result = Parser.Parse(args, new DesktopOptions());
+        error = result.Error;
+        return result.Options;
     }
+
+    // checked before anything is written, so a wrong name leaves no folder behind
+    private static bool IsPngPath(string path) =>
+        !string.IsNullOrWhiteSpace(path)
+        && Path.GetExtension(path).Equals(".png", StringComparison.OrdinalIgnoreCase)
+        && Path.GetFileNameWithoutExtension(path).Length > 0
+        && path.IndexOfAny(Path.GetInvalidPathChars()) < 0;
 }

@@ -5,13 +5,8 @@ internal static class Program
     /// <summary>0: all went well; 1: something failed (the reason is on standard error); 2: bad arguments.</summary>
     private static int Main(string[] args)
     {
-        var options = DesktopOptions.Parse(args, out var error);
-        if (options == null)
-        {
-            Console.Error.WriteLine(error);
-            Console.Error.WriteLine(DesktopOptions.Usage);
-            return 2;
-        }
+        var options = DesktopOptions.Parser.ParseOrExit(args, new DesktopOptions(), Console.Out, Console.Error, out int exitCode);
+        if (options == null) return exitCode;
         try
         {
             return new DesktopApp(options, Console.Out, Console.Error).Run();

@@ -1,19 +1,24 @@
 using Squidgeroo.Desktop;
+using Squidgeroo.Desktop.Rendering;
 
 namespace Squidgeroo.Desktop.Tests;
 
 public class DesktopOptionsTests
 {
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
     [Theory]
     [InlineData("", null, null, null)]
     [InlineData("--frames 120 --screenshot out/smoke.png", 120, "out/smoke.png", null)]
+    [InlineData("--frames=10 --screenshot=out/smoke.PNG", 10, "out/smoke.PNG", null)]
     [InlineData("--scene Squidgeroo --frames 1", 1, null, "Squidgeroo")]
+    [InlineData("--scene=Temp --frames=1", 1, null, "Temp")]
     [InlineData("--screenshot shot.png", null, "shot.png", null)]
     public void Good_arguments_parse(string line, int? frames, string? screenshot, string? scene)
     {
-        var options = DesktopOptions.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var error);
+        var options = DesktopOptions.Parse(Split(line), out var error);
         Assert.Null(error);
-        Assert.Equal(new DesktopOptions(frames, screenshot, scene), options);
+        Assert.Equal(new DesktopOptions { Frames = frames, Screenshot = screenshot, Scene = scene }, options);
         Assert.Equal(frames != null, options!.Smoke);
     }
 
@@ -22,14 +27,41 @@ public class DesktopOptionsTests
     [InlineData("--frames 0")]
     [InlineData("--frames -3")]
     [InlineData("--frames ten")]
+    [InlineData("--frames=")]
     [InlineData("--frames 99999999999")]
+    [InlineData("--frames 10 --frames 20")]
     [InlineData("--screenshot --frames 5")]
+    [InlineData("--screenshot shot.jpg")]
+    [InlineData("--screenshot out/")]
+    [InlineData("--screenshot .png")]
     [InlineData("--scene")]
+    [InlineData("--scene a --scene b")]
     [InlineData("--fullscreen")]
     [InlineData("120")]
     public void Bad_arguments_are_refused_with_a_reason(string line)
     {
-        Assert.Null(DesktopOptions.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var error));
+        Assert.Null(DesktopOptions.Parse(Split(line), out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void The_usage_names_every_option()
+    {
+        foreach (var option in DesktopOptions.Parser.Options) Assert.Contains(option.Name, DesktopOptions.Usage);
+        Assert.Contains("--help", DesktopOptions.Usage);
+        Assert.Contains("--version", DesktopOptions.Usage);
+    }
+
+    [Fact]
+    public void A_screenshot_name_that_is_not_a_png_makes_no_folder()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "squidgeroo-shot-" + Guid.NewGuid().ToString("N"));
+        var picture = new PixelImage(2, 2, new byte[16]);
+
+        bool written = ScreenshotWriter.Write(picture, Path.Combine(root, "deep", "shot.txt"), out var error);
+
+        Assert.False(written);
+        Assert.Contains(".png", error);
+        Assert.False(Directory.Exists(root));
     }
 }

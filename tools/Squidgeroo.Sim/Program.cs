@@ -1,12 +1,9 @@
 using Squidgeroo.Sim;
 
-var options = SimOptions.Parse(args, out var error);
-if (args.Contains("--help") || args.Contains("-h"))
-{
-    Console.WriteLine(SimOptions.Usage);
-    return 0;
-}
-if (options == null)
+var parsed = SimOptions.Parser.ParseOrExit(args, new SimOptions(), Console.Out, Console.Error, out int exitCode);
+if (parsed == null) return exitCode;
+var options = SimOptions.Settle(parsed, out var error);
+if (options == null || !options.PrepareDataDir(out error))
 {
     Console.Error.WriteLine("Squidgeroo.Sim: " + error);
     Console.Error.WriteLine(SimOptions.Usage);

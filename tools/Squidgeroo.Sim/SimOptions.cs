@@ -1,26 +1,11 @@
 using System.Globalization;
+using Squidgeroo.Platform.Services.CommandLine;
 
 namespace Squidgeroo.Sim;
 
 /// <summary>The command line of the simulator.</summary>
 public sealed record SimOptions
 {
-    public const string Usage =
-        "Usage: Squidgeroo.Sim [--bot | --storm] [--seconds S] [--seed N | --seeds A-B [--parallel P]] [--data-dir DIR] [--fps F] [--inputs N] [--returning-player] [--trace-deaths] [--json]\n" +
-        "  --bot          the autoplay bot plays through the real input path (default)\n" +
-        "  --storm        random touches and keys every frame\n" +
-        "  --seconds S    simulated seconds to run (default 600)\n" +
-        "  --seed N       seed of the game's random draws and of the storm (default 1)\n" +
-        "  --seeds LIST   a batch: one child process per seed (A-B, or A,B,C), each a plain --seed run\n" +
-        "                 with its own data directory; one JSON of every seed's figures and the totals\n" +
-        "  --parallel P   children of a batch running at once (default: the seeds, at most the cores)\n" +
-        "  --data-dir DIR the persistent data directory (default: a fresh one, removed afterwards)\n" +
-        "  --fps F        simulated frames per second (default 60, the rate the game is tuned for)\n" +
-        "  --inputs N     storm only: stop once N inputs have been sent\n" +
-        "  --returning-player  start with a save file of a player past the tutorial\n" +
-        "  --trace-deaths write each free-play death of the bot to stderr, with its last decisions\n" +
-        "  --json         print one JSON object of figures at the end";
-
     /// <summary>Simulated seconds to run.</summary>
     public double Seconds { get; init; } = 600;
 
@@ -56,88 +41,96 @@ public sealed record SimOptions
 
     public float FrameTime => (float)(1.0 / FramesPerSecond);
 
+    // modes are read as flags first and settled after the whole line is read
+    private bool BotAsked { get; init; }
+
+    private bool StormAsked { get; init; }
+
+    private bool SeedAsked { get; init; }
+
+    /// <summary>
+    /// The command line. A new option is one line here and a property above; the help lists it,
+    /// and a test holds the README to it.
+    /// </summary>
+    public static readonly CommandLineParser<SimOptions> Parser = new CommandLineParser<SimOptions>("Squidgeroo.Sim",
+            "Plays the game headless through its real input path and prints figures.")
+        .Switch("--bot", "the autoplay bot plays through the real input path (default)", o => o with { BotAsked = true })
+        .Switch("--storm", "random touches and keys every frame", o => o with { StormAsked = true })
+        .Value("--seconds", "S", "simulated seconds to run (default 600)", "a number of seconds above 0",
+            (o, v) => Number(v, double.Epsilon, 1e7) is double s ? o with { Seconds = s } : null)
+        .Value("--seed", "N", "seed of the game's random draws and of the storm (default 1)", "a whole number",
+            (o, v) => Whole(v, int.MinValue, int.MaxValue) is long n ? o with { Seed = (int)n, SeedAsked = true } : null)
+        .Value("--seeds", "LIST", "a batch: one child process per seed (A-B, or A,B,C), each a plain --seed run\nwith its own data directory; one JSON of every seed's figures and the totals",
+            "seeds as A-B or A,B,C", (o, v) => ParseSeeds(v) is { } seeds ? o with { Seeds = seeds } : null)
+        .Value("--parallel", "P", "children of a batch running at once (default: the seeds, at most the cores)", "a number of processes from 1 to 1024",
+            (o, v) => Whole(v, 1, 1024) is long n ? o with { Parallel = (int)n } : null)
+        .Value("--data-dir", "DIR", "the persistent data directory (default: a fresh one, removed afterwards)", "a directory",
+            (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { DataDir = v })
+        .Value("--fps", "F", "simulated frames per second (default 60, the rate the game is tuned for)", "a frame rate from 3 to 1000",
+            (o, v) => Number(v, 3, 1000) is double f ? o with { FramesPerSecond = f } : null)
+        .Value("--inputs", "N", "storm only: stop once N inputs have been sent", "a whole number above 0",
+            (o, v) => Whole(v, 1, long.MaxValue) is long n ? o with { StormInputs = n } : null)
+        .Value("--give-up-after", "N", "bot only: in free play, stop playing once a run's score reaches N,\nso runs end and replays happen", "a score above 0",
+            (o, v) => Whole(v, 1, int.MaxValue) is long n ? o with { GiveUpAfter = (int)n } : null)
+        .Switch("--returning-player", "start with a save file of a player past the tutorial\n(an existing save in --data-dir is kept as it is)", o => o with { ReturningPlayer = true })
+        .Switch("--trace-deaths", "write each free-play death of the bot to stderr, with its last decisions", o => o with { TraceDeaths = true })
+        .Switch("--json", "print one JSON object of figures at the end", o => o with { Json = true });
+
+    public static string Usage => Parser.Usage;
+
     /// <summary>Reads the arguments; null and a message when they do not make sense.</summary>
     public static SimOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
-        var o = new SimOptions();
-        bool bot = false, storm = false, seed = false;
-        error = null;
-        for (int i = 0; i < args.Count; i++)
-        {
-            string a = args[i];
-            switch (a)
-            {
-                case "--bot":
-                    bot = true;
-                    break;
-                case "--storm":
-                    storm = true;
-                    break;
-                case "--returning-player":
-                    o = o with { ReturningPlayer = true };
-                    break;
-                case "--trace-deaths":
-                    o = o with { TraceDeaths = true };
-                    break;
-                case "--json":
-                    o = o with { Json = true };
-                    break;
-                case "--seconds":
-                    if (!TryDouble(args, ref i, out double s) || !(s > 0) || s > 1e7)
-                        return Fail("--seconds needs a number of seconds above 0", out error);
-                    o = o with { Seconds = s };
-                    break;
-                case "--seed":
-                    if (!TryInt(args, ref i, out long seedValue) || seedValue < int.MinValue || seedValue > int.MaxValue)
-                        return Fail("--seed needs a whole number", out error);
-                    o = o with { Seed = (int)seedValue };
-                    seed = true;
-                    break;
-                case "--seeds":
-                    if (i + 1 >= args.Count || ParseSeeds(args[++i]) is not { } seeds)
-                        return Fail("--seeds needs seeds as A-B or A,B,C", out error);
-                    o = o with { Seeds = seeds };
-                    break;
-                case "--parallel":
-                    if (!TryInt(args, ref i, out long parallel) || parallel < 1 || parallel > 1024)
-                        return Fail("--parallel needs a number of processes from 1 to 1024", out error);
-                    o = o with { Parallel = (int)parallel };
-                    break;
-                case "--data-dir":
-                    if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]))
-                        return Fail("--data-dir needs a directory", out error);
-                    o = o with { DataDir = args[++i] };
-                    break;
-                case "--fps":
-                    if (!TryDouble(args, ref i, out double fps) || fps < 3 || fps > 1000)
-                        return Fail("--fps needs a frame rate from 3 to 1000", out error);
-                    o = o with { FramesPerSecond = fps };
-                    break;
-                case "--inputs":
-                    if (!TryInt(args, ref i, out long n) || n <= 0)
-                        return Fail("--inputs needs a whole number above 0", out error);
-                    o = o with { StormInputs = n };
-                    break;
-                case "--give-up-after":
-                    if (!TryInt(args, ref i, out long g) || g <= 0 || g > int.MaxValue)
-                        return Fail("--give-up-after needs a score above 0", out error);
-                    o = o with { GiveUpAfter = (int)g };
-                    break;
-                default:
-                    return Fail($"unknown argument '{a}'", out error);
-            }
-        }
-        if (bot && storm) return Fail("choose one of --bot and --storm", out error);
-        if (o.StormInputs > 0 && !storm) return Fail("--inputs goes with --storm", out error);
-        if (seed && o.Seeds != null) return Fail("choose one of --seed and --seeds", out error);
-        if (o.Parallel > 0 && o.Seeds == null) return Fail("--parallel goes with --seeds", out error);
-        return o with { Mode = storm ? SimMode.Storm : SimMode.Bot };
+        var result = Parser.Parse(args, new SimOptions());
+        error = result.Error;
+        return result.Options == null ? null : Settle(result.Options, out error);
     }
+
+    /// <summary>The checks that span options, once the whole line is read.</summary>
+    public static SimOptions? Settle(SimOptions o, out string? error)
+    {
+        error = null;
+        if (o.BotAsked && o.StormAsked) return Fail("choose one of --bot and --storm", out error);
+        if (o.StormInputs > 0 && !o.StormAsked) return Fail("--inputs goes with --storm", out error);
+        if (o.SeedAsked && o.Seeds != null) return Fail("choose one of --seed and --seeds", out error);
+        if (o.Parallel > 0 && o.Seeds == null) return Fail("--parallel goes with --seeds", out error);
+        return o with { Mode = o.StormAsked ? SimMode.Storm : SimMode.Bot };
+    }
+
+    /// <summary>
+    /// Makes sure the data directory given on the command line exists or can be made, before any
+    /// run starts; false with a reason a person can act on otherwise.
+    /// </summary>
+    public bool PrepareDataDir(out string? error)
+    {
+        error = null;
+        if (DataDir == null) return true;
+        if (File.Exists(DataDir))
+        {
+            error = $"--data-dir '{DataDir}' is a file, not a directory";
+            return false;
+        }
+        try
+        {
+            Directory.CreateDirectory(DataDir);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"--data-dir '{DataDir}' cannot be made: {e.Message}";
+            return false;
+        }
+    }
+
+    private static long? Whole(string v, long min, long max) => CommandLineParser<SimOptions>.Whole(v, min, max);
+
+    private static double? Number(string v, double min, double max) => CommandLineParser<SimOptions>.Number(v, min, max);
 
     /// <summary>"A-B" (inclusive, at most 10,000 seeds) or "A,B,C"; null when it is neither.</summary>
     private static List<int>? ParseSeeds(string text)
     {
         var seeds = new List<int>();
+        if (text.Length == 0) return null;
         int dash = text.IndexOf('-', 1);
         if (dash > 0 && !text.Contains(',', StringComparison.Ordinal))
         {
@@ -159,23 +152,5 @@ public sealed record SimOptions
     {
         error = message;
         return null;
-    }
-
-    private static bool TryDouble(IReadOnlyList<string> args, ref int i, out double value)
-    {
-        value = 0;
-        if (i + 1 >= args.Count) return false;
-        if (!double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out value) || !double.IsFinite(value)) return false;
-        i++;
-        return true;
-    }
-
-    private static bool TryInt(IReadOnlyList<string> args, ref int i, out long value)
-    {
-        value = 0;
-        if (i + 1 >= args.Count) return false;
-        if (!long.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out value)) return false;
-        i++;
-        return true;
     }
 }

@@ -94,9 +94,17 @@ public sealed class Simulator : IDisposable
 
     public RunTracker Runs => runs;
 
-    /// <summary>A save file as a player past the tutorial leaves it; the class-wide state is put back afterwards.</summary>
-    private static void LeaveReturningPlayerSave()
+    /// <summary>
+    /// A save file as a player past the tutorial leaves it; the class-wide state is put back
+    /// afterwards. A save already in the data directory is a player's: it is kept as it is.
+    /// </summary>
+    private void LeaveReturningPlayerSave()
     {
+        if (File.Exists(SaveSystem.Path()))
+        {
+            errors.WriteLine($"--returning-player: keeping the save file already in {DataDir}.");
+            return;
+        }
         Tutorial.firstTimePlaying = false;
         Tutorial.completedTutorial = true;
         SaveSystem.SaveData();

@@ -13,13 +13,14 @@ internal static class ScreenshotWriter
         try
         {
             var full = Path.GetFullPath(path);
-            var dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // refuse the name before making its folder, so a mistake leaves nothing behind
             if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             {
                 error = $"The screenshot path '{path}' must end in .png.";
                 return false;
             }
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var image = Raylib.GenImageColor(pixels.Width, pixels.Height, Color.Blank);
             try
             {

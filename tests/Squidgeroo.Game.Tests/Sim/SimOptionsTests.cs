@@ -53,6 +53,12 @@ public class SimOptionsTests
     [InlineData("--seed", "1", "--seeds", "1-3")]
     [InlineData("--parallel", "2")]
     [InlineData("--seeds", "1-3", "--parallel", "0")]
+    [InlineData("--seeds=")]
+    [InlineData("--give-up-after", "0")]
+    [InlineData("--json", "--json")]
+    [InlineData("--seed", "1", "--seed", "2")]
+    [InlineData("--json=yes")]
+    [InlineData("600")]
     public void Nonsense_is_refused_with_a_reason(params string[] args)
     {
         var o = SimOptions.Parse(args, out var error);
@@ -74,5 +80,101 @@ public class SimOptionsTests
         Assert.Equal(expected, o!.Seeds);
         Assert.Equal(3, o.Parallel);
         Assert.Equal(30, o.Seconds);
+    }
+
+    [Theory]
+    [InlineData("--seconds=30", "--seed=-4", "--give-up-after=12", "--fps=144")]
+    [InlineData("--seconds", "30", "--seed", "-4", "--give-up-after", "12", "--fps", "144")]
+    public void Both_spellings_of_a_value_read_the_same(params string[] args)
+    {
+        var o = SimOptions.Parse(args, out var error);
+
+        Assert.Null(error);
+        Assert.Equal(30, o!.Seconds);
+        Assert.Equal(-4, o.Seed);
+        Assert.Equal(12, o.GiveUpAfter);
+        Assert.Equal(144, o.FramesPerSecond);
+    }
+
+    [Fact]
+    public void The_help_and_the_readme_list_every_option()
+    {
+        var readme = File.ReadAllText(Path.Combine(RepoRoot(), "tools", "Squidgeroo.Sim", "README.md"));
+        var missing = SimOptions.Parser.Options
+            .Where(o => !SimOptions.Usage.Contains(o.Synopsis, StringComparison.Ordinal) || !readme.Contains("`" + o.Name, StringComparison.Ordinal))
+            .Select(o => o.Name);
+
+        Assert.Empty(missing);
+    }
+
+    public enum DataDirCase
+    {
+        AFile,
+        UnderAFile,
+        New,
+        Existing,
+    }
+
+    [Theory]
+    [InlineData(DataDirCase.AFile, false, "is a file")]
+    [InlineData(DataDirCase.UnderAFile, false, "cannot be made")]
+    [InlineData(DataDirCase.New, true, null)]
+    [InlineData(DataDirCase.Existing, true, null)]
+    public void A_data_directory_that_cannot_be_one_is_refused_before_the_run(DataDirCase kind, bool ok, string? reason)
+    {
+        var root = Directory.CreateTempSubdirectory("squidgeroo-datadir-").FullName;
+        try
+        {
+            var file = Path.Combine(root, "a-file");
+            File.WriteAllText(file, "x");
+            string dir = kind switch
+            {
+                DataDirCase.AFile => file,
+                DataDirCase.UnderAFile => Path.Combine(file, "data"),
+                DataDirCase.New => Path.Combine(root, "new", "deeper"),
+                _ => root,
+            };
+            var o = SimOptions.Parse(["--data-dir", dir], out _)!;
+
+            Assert.Equal(ok, o.PrepareDataDir(out var error));
+            if (reason != null) Assert.Contains(reason, error);
+            Assert.Equal(ok, Directory.Exists(dir));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_returning_player_run_keeps_the_save_already_in_its_data_directory()
+    {
+        var root = Directory.CreateTempSubdirectory("squidgeroo-keep-").FullName;
+        try
+        {
+            var save = Path.Combine(root, "High Score.uwu");
+            File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "save-written-by-dotnet-serializer.uwu"), save);
+            var before = File.ReadAllBytes(save);
+            var notes = new StringWriter();
+
+            using (var sim = new Simulator(new SimOptions { DataDir = root, ReturningPlayer = true, Seconds = 1 }, notes))
+            {
+                Assert.Equal(before, File.ReadAllBytes(save));
+            }
+
+            Assert.Contains("keeping the save file", notes.ToString());
+            Assert.Equal(before, File.ReadAllBytes(save));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    private static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Squidgeroo.slnx"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("The repository root was not found above " + AppContext.BaseDirectory);
     }
 }
