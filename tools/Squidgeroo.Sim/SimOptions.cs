@@ -94,7 +94,8 @@ public sealed record SimOptions
         if (o.StormInputs > 0 && !o.StormAsked) return Fail("--inputs goes with --storm", out error);
         if (o.SeedAsked && o.Seeds != null) return Fail("choose one of --seed and --seeds", out error);
         if (o.Parallel > 0 && o.Seeds == null) return Fail("--parallel goes with --seeds", out error);
-        return o with { Mode = o.StormAsked ? SimMode.Storm : SimMode.Bot };
+        // the parse-only flags are cleared, so options read from a line equal options built in code
+        return o with { Mode = o.StormAsked ? SimMode.Storm : SimMode.Bot, BotAsked = false, StormAsked = false, SeedAsked = false };
     }
 
     /// <summary>
