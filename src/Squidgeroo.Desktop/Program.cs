@@ -1,3 +1,5 @@
+using Squidgeroo.Desktop.Display;
+
 namespace Squidgeroo.Desktop;
 
 internal static class Program
@@ -7,6 +9,11 @@ internal static class Program
     {
         var options = DesktopOptions.Parser.ParseOrExit(args, new DesktopOptions(), Console.Out, Console.Error, out int exitCode);
         if (options == null) return exitCode;
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
         try
         {
             return new DesktopApp(options, Console.Out, Console.Error).Run();

@@ -1,0 +1,53 @@
+using System.Diagnostics;
+
+namespace Squidgeroo.Desktop.Tests.Display;
+
+/// <summary>The real game started where no window can open: it must say why and exit 1, not crash in the window library.</summary>
+public class NoDisplayRunTests
+{
+    public enum Where
+    {
+        NoDisplayVariable,
+        ADisplayThatIsNotThere,
+        AScreenWithoutGl,
+    }
+
+    [Theory]
+    [InlineData(Where.NoDisplayVariable, "there is none here (DISPLAY is not set)")]
+    [InlineData(Where.ADisplayThatIsNotThere, "does not answer")]
+    [InlineData(Where.AScreenWithoutGl, "offers no OpenGL")]
+    public async Task The_game_exits_with_a_sentence_instead_of_crashing(Where where, string message)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var game = Path.Combine(AppContext.BaseDirectory, "Squidgeroo.dll");
+        var start = where == Where.AScreenWithoutGl
+            ? new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 640x480x24 -extension GLX", ProcessRun.Dotnet, game, "--frames", "5"])
+            : new ProcessStartInfo(ProcessRun.Dotnet, [game, "--frames", "5"]);
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        start.Environment.Remove("DISPLAY");
+        if (where == Where.ADisplayThatIsNotThere) start.Environment["DISPLAY"] = ":" + FreeDisplayNumber();
+        var home = Directory.CreateTempSubdirectory("squidgeroo-nodisplay-").FullName;
+        start.Environment["HOME"] = home;
+        try
+        {
+            var run = await ProcessRun.RunAsync(start);
+
+            Assert.Equal(1, run.ExitCode);
+            Assert.Contains(message, run.Errors);
+            Assert.DoesNotContain("Exception", run.Errors);
+            Assert.Empty(run.Output);
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
+    // a display number nobody uses: neither its socket nor its lock file exists
+    private static int FreeDisplayNumber()
+    {
+        int n = 5000 + Environment.ProcessId % 1000;
+        while (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) n++;
+        return n;
+    }
+}
