@@ -50,6 +50,7 @@ internal sealed class DesktopApp
         if (!options.Smoke) settings = DesktopSettingsStore.Load();
         ComfortSettings.cameraShake = settings.CameraShake;
         ComfortSettings.flashing = settings.Flashing;
+        if (options.Dev) DeveloperKeys.enabled = true;
         focusPause = new FocusPause(settings.PauseOnFocusLoss);
         Raylib.InitWindow(options.Smoke ? Width : settings.WindowWidth, options.Smoke ? Height : settings.WindowHeight, "Squidgeroo");
         if (!Raylib.IsWindowReady())

@@ -17,6 +17,9 @@ internal sealed record DesktopOptions
     /// <summary>Start in this registered scene instead of the game.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>The developer keys are on: F3 collider wireframes, L lose-screen shake, R fetch the tuning again.</summary>
+    public bool Dev { get; init; }
+
     /// <summary>A run that stops by itself and checks its picture.</summary>
     public bool Smoke => Frames != null;
 
@@ -26,7 +29,9 @@ internal sealed record DesktopOptions
         .Value("--screenshot", "PATH.png", "save the last frame as a PNG", "the path of a .png file to write",
             (o, v) => IsPngPath(v) ? o with { Screenshot = v } : null)
         .Value("--scene", "NAME", "start in the scene NAME", "the name of a scene",
-            (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { Scene = v });
+            (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { Scene = v })
+        .Switch("--dev", "turn on the developer keys (F3 collider wireframes, L shake the lose screen, R fetch the tuning again)",
+            o => o with { Dev = true });
 
     public static string Usage => Parser.Usage;
 

@@ -14,11 +14,13 @@ public class DesktopOptionsTests
     [InlineData("--scene Squidgeroo --frames 1", 1, null, "Squidgeroo")]
     [InlineData("--scene=Temp --frames=1", 1, null, "Temp")]
     [InlineData("--screenshot shot.png", null, "shot.png", null)]
-    public void Good_arguments_parse(string line, int? frames, string? screenshot, string? scene)
+    [InlineData("--dev", null, null, null, true)]
+    [InlineData("--frames 3 --dev --scene Squidgeroo", 3, null, "Squidgeroo", true)]
+    public void Good_arguments_parse(string line, int? frames, string? screenshot, string? scene, bool dev = false)
     {
         var options = DesktopOptions.Parse(Split(line), out var error);
         Assert.Null(error);
-        Assert.Equal(new DesktopOptions { Frames = frames, Screenshot = screenshot, Scene = scene }, options);
+        Assert.Equal(new DesktopOptions { Frames = frames, Screenshot = screenshot, Scene = scene, Dev = dev }, options);
         Assert.Equal(frames != null, options!.Smoke);
     }
 
@@ -37,6 +39,8 @@ public class DesktopOptionsTests
     [InlineData("--scene")]
     [InlineData("--scene a --scene b")]
     [InlineData("--fullscreen")]
+    [InlineData("--dev 1")]
+    [InlineData("--dev --dev")]
     [InlineData("120")]
     public void Bad_arguments_are_refused_with_a_reason(string line)
     {

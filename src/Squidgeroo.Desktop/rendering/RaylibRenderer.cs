@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Squidgeroo.Desktop.UI;
+using Squidgeroo.Game;
 using Squidgeroo.Platform.Input;
 using Squidgeroo.Platform.Rendering;
 using Squidgeroo.Platform.Scene;
@@ -64,7 +65,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         long start = Stopwatch.GetTimestamp();
         var debug = DebugDraw.For(engine);
-        if (engine.Input.GetKeyDown(Key.F3)) debug.Enabled = !debug.Enabled;
+        if (DeveloperKeys.enabled && engine.Input.GetKeyDown(Key.F3)) debug.Enabled = !debug.Enabled;
         var settings = RenderSettings.For(engine);
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
 

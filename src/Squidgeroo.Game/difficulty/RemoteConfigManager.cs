@@ -60,7 +60,7 @@ public class RemoteConfigManager : Component
 
     protected override void OnFrame()
     {
-        if (client != null && Input.GetKeyDown(Key.R)) client.FetchConfigs(new userAttributes(), new appAtributes());
+        if (client != null && DeveloperKeys.enabled && Input.GetKeyDown(Key.R)) client.FetchConfigs(new userAttributes(), new appAtributes());
     }
 
     protected override void OnDestroy()

@@ -70,5 +70,6 @@ public static class ClassWideFields
         AdditionalObstaclePool._Instance = null;
         ComfortSettings.cameraShake = true;
         ComfortSettings.flashing = true;
+        DeveloperKeys.enabled = DeveloperKeys.BuildDefault;
     }
 }

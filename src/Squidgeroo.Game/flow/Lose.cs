@@ -50,7 +50,7 @@ public class Lose : Component
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.L)) StartRoutine(CameraShake.Shake(Engine, duration, intensity));
+        if (DeveloperKeys.enabled && Input.GetKeyDown(Key.L)) StartRoutine(CameraShake.Shake(Engine, duration, intensity));
     }
 
     protected override void OnTriggerEnter(Collider other)

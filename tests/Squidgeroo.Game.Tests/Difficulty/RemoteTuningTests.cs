@@ -1,3 +1,4 @@
+using Squidgeroo.Platform.Input;
 using Squidgeroo.Platform.Services.Remote;
 using Xunit.Abstractions;
 using static Squidgeroo.Game.Tests.Difficulty.TuningDocuments;
@@ -199,6 +200,21 @@ public class RemoteTuningTests
         scene.Pass();
         Assert.Equal(4, DifficultySystem.round);
         Assert.Equal(Primed.WallSpeed + Primed.ObstacleIncreaseSpeed, scene.Walls.speed);
+    }
+
+    [Fact]
+    public void Without_the_developer_switch_R_fetches_nothing_in_play()
+    {
+        using var server = new TuningServer();
+        server.Plan = _ => (TuningAnswer.Document, Json(Primed), PrimedTag, TimeSpan.Zero);
+        using var scene = new TuningScene(server.BaseAddress);
+        scene.RunUntilDelivered();
+        scene.Rig.PlayUntilLive();
+        DeveloperKeys.enabled = false;
+        scene.Rig.Host.Input.KeyTap(Key.R);
+        scene.Step(3);
+        Assert.False(scene.Client.FetchPending);
+        Assert.Single(server.Requests);
     }
 
     [Fact]

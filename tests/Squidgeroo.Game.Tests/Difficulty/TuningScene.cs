@@ -95,6 +95,7 @@ internal sealed class TuningScene : IDisposable
     /// <summary>Taps R (down one frame, up the next) and runs frames until that fetch is delivered.</summary>
     public (double FetchMs, double LongestFrameMs, int Frames) PressRAndWait()
     {
+        DeveloperKeys.enabled = true;
         Rig.Host.Input.KeyTap(Key.R);
         return RunUntilDelivered();
     }

@@ -97,6 +97,22 @@ public class LoseScreenTests
     }
 
     [Fact]
+    public void Without_the_developer_switch_L_shakes_nothing()
+    {
+        using var rig = LoadLose(runScore: 1);
+        var lose = rig.Find<Lose>();
+        rig.Step((int)MathF.Ceiling(lose.duration / GameRig.FrameTime) + 2);
+        var rest = CameraPosition(rig);
+        int routines = rig.Engine.Routines.LiveCount;
+        DeveloperKeys.enabled = false;
+        rig.Host.Input.KeyTap(Key.L);
+        rig.Host.StepInput();
+        rig.Step();
+        Assert.Equal(routines, rig.Engine.Routines.LiveCount);
+        Assert.Equal(rest, CameraPosition(rig));
+    }
+
+    [Fact]
     public void Each_press_of_L_starts_another_shake()
     {
         using var rig = LoadLose(runScore: 1);
@@ -107,6 +123,7 @@ public class LoseScreenTests
         var rest = CameraPosition(rig);
         int routines = rig.Engine.Routines.LiveCount;
 
+        DeveloperKeys.enabled = true;
         rig.Host.Input.KeyTap(Key.L).Hold(1).KeyTap(Key.L);
         rig.Host.StepInput();
         Assert.Equal(routines + 2, rig.Engine.Routines.LiveCount);
