@@ -65,6 +65,7 @@ public static class Batch
         };
         if (o.StormInputs > 0) a.AddRange(["--inputs", o.StormInputs.ToString(CultureInfo.InvariantCulture)]);
         if (o.ReturningPlayer) a.Add("--returning-player");
+        if (o.Person) a.Add("--person");
         if (o.GiveUpAfter > 0) a.AddRange(["--give-up-after", o.GiveUpAfter.ToString(CultureInfo.InvariantCulture)]);
         if (o.TraceDeaths) a.Add("--trace-deaths");
         // without a directory of its own each child makes a fresh one and removes it afterwards
@@ -120,6 +121,7 @@ public static class Batch
         double simulated = 0;
         long exceptions = 0, violations = 0, poolFailures = 0, wallsPassed = 0;
         int stuck = 0;
+        int finishedRuns = 0, pastFive = 0;
         var firstScores = new List<int>();
         var failed = new List<int>();
         foreach (var r in results)
@@ -134,6 +136,8 @@ public static class Batch
             wallsPassed += (long)Number(f, "wallsPassed");
             stuck += (int)Number(f, "stuckRuns");
             firstScores.Add((int)Number(f, "firstFreeRunScore"));
+            finishedRuns += f.TryGetProperty("runScores", out var rs) && rs.ValueKind == JsonValueKind.Array ? rs.GetArrayLength() : 0;
+            pastFive += (int)Number(f, "runsPastFiveWalls");
         }
         double median = Median(firstScores);
         double factor = wallClock > 0 ? simulated / wallClock : 0;
@@ -155,6 +159,8 @@ public static class Batch
             w.WriteEndArray();
             w.WriteNumber("medianFirstFreeRunScore", median);
             w.WriteNumber("wallsPassed", wallsPassed);
+            w.WriteNumber("finishedRuns", finishedRuns);
+            w.WriteNumber("runsPastFiveWalls", pastFive);
             w.WriteNumber("stuckRuns", stuck);
             w.WriteNumber("exceptions", exceptions);
             w.WriteNumber("invariantViolations", violations);

@@ -47,6 +47,9 @@ public sealed class SimFigures
     /// <summary>The free-play score of each finished run, in order.</summary>
     public List<int> RunScores { get; } = new();
 
+    /// <summary>Finished runs that got past the first five walls of free play.</summary>
+    public int RunsPastFiveWalls => RunScores.Count(s => s >= 5);
+
     /// <summary>The score of the first run whose free play follows the tutorial (or the first free run); -1 before it ends.</summary>
     public int FirstFreeRunScore { get; set; } = -1;
 
@@ -147,6 +150,7 @@ public sealed class SimFigures
             w.WriteStartArray("runScores");
             foreach (int s in RunScores) w.WriteNumberValue(s);
             w.WriteEndArray();
+            w.WriteNumber("runsPastFiveWalls", RunsPastFiveWalls);
             w.WriteNumber("unfinishedRunScore", UnfinishedRunScore);
             w.WriteBoolean("tutorialCompleted", TutorialCompleted);
             w.WriteNumber("tutorialSeconds", Math.Round(TutorialSeconds, 2));

@@ -30,6 +30,9 @@ public sealed record SimOptions
     /// <summary>Bot only: in free play, stop playing once the run's score reaches this (0: never), so runs end and replays happen.</summary>
     public int GiveUpAfter { get; init; }
 
+    /// <summary>Bot only: play free play like a person (a reaction time of a quarter second, one move at a time).</summary>
+    public bool Person { get; init; }
+
     /// <summary>A batch: the seeds to run, one child process each; null for a single run.</summary>
     public IReadOnlyList<int>? Seeds { get; init; }
 
@@ -73,6 +76,7 @@ public sealed record SimOptions
         .Value("--give-up-after", "N", "bot only: in free play, stop playing once a run's score reaches N,\nso runs end and replays happen", "a score above 0",
             (o, v) => Whole(v, 1, int.MaxValue) is long n ? o with { GiveUpAfter = (int)n } : null)
         .Switch("--returning-player", "start with a save file of a player past the tutorial\n(an existing save in --data-dir is kept as it is)", o => o with { ReturningPlayer = true })
+        .Switch("--person", "bot only: free play like a person, each move a quarter second after the bot\ndecides on it (a reaction time), one move at a time", o => o with { Person = true })
         .Switch("--trace-deaths", "write each free-play death of the bot to stderr, with its last decisions", o => o with { TraceDeaths = true })
         .Switch("--json", "print one JSON object of figures at the end", o => o with { Json = true });
 
@@ -91,6 +95,7 @@ public sealed record SimOptions
     {
         error = null;
         if (o.BotAsked && o.StormAsked) return Fail("choose one of --bot and --storm", out error);
+        if (o.Person && o.StormAsked) return Fail("--person goes with --bot", out error);
         if (o.StormInputs > 0 && !o.StormAsked) return Fail("--inputs goes with --storm", out error);
         if (o.SeedAsked && o.Seeds != null) return Fail("choose one of --seed and --seeds", out error);
         if (o.Parallel > 0 && o.Seeds == null) return Fail("--parallel goes with --seeds", out error);

@@ -62,7 +62,7 @@ public sealed class Simulator : IDisposable
         Engine.Services.Set(new RemoteConfigClient(RemoteConfigSettings.None));
         Engine.Services.Set<ILinkOpener>(Links);
         GameScenes.Register(Engine);
-        Driver = options.Mode == SimMode.Storm ? new InputStorm(options.Seed) : new AutoplayBot { Deaths = options.TraceDeaths ? new DeathLog(this.errors) : null };
+        Driver = options.Mode == SimMode.Storm ? new InputStorm(options.Seed) : new AutoplayBot(options.Person, options.FrameTime) { Deaths = options.TraceDeaths ? new DeathLog(this.errors) : null };
         Guard(() => Engine.LoadSceneNow(GameScenes.Game));
 
         // the heap every ten minutes, and a last time a minute before the end (still in a run)

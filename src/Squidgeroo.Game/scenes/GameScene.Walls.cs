@@ -30,6 +30,20 @@ public static partial class GameScene
     /// <summary>The tracked wall's distance to the blob at which the next wall appears at the start of a run.</summary>
     public const float StartSpawnDistance = 36f;
 
+    /// <summary>
+    /// A run starts gently: three walls with one-platform openings, tall slots from the fourth,
+    /// slits and two-across openings from the seventh; the first wave has no obstacle, the next
+    /// ones hurdles, then pillars, then crates, up to the full count from the ninth wave.
+    /// </summary>
+    public static RunRamp NewRunRamp() => new()
+    {
+        onePlatformWalls = 3,
+        wallsBeforeSlits = 6,
+        obstacleCaps = [0, 1, 1, 2, 2, 3, 3, 4],
+        hurdleOnlyWaves = 3,
+        wavesBeforeCrates = 5,
+    };
+
     static partial void BuildWalls(GameSceneContext ctx)
     {
         var scene = ctx.Scene;
@@ -94,6 +108,7 @@ public static partial class GameScene
             m.speed = StartWallSpeed;
             m.tutorialSpeed = 8f;
             m.spawnDistance = StartSpawnDistance;
+            m.ramp = NewRunRamp();
             m.offset = ObstacleOffset;
             m.obstacleSpawnPointHolder = holder;
             m.mainTheme = theme;

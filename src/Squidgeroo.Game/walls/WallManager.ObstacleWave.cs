@@ -27,10 +27,13 @@ public partial class WallManager
         int c = present.Count;
         // nowhere to put an obstacle
         int n = c == 0 ? 0 : GameRandom.Range(c / 2 + 1, c);
+        int wave = wavesThisRun++;
+        if (ramp != null) n = ramp.ObstacleCount(wave, n);
         Log.Error($"Obstacles to spawn = {n}");
 
         int dodges = 0;
         int kinds = Math.Min(wallPool?.wallPool.Count ?? 0, AllKinds.Length);
+        if (ramp != null) kinds = ramp.ObstacleKindEnd(wave, kinds);
         for (int i = 0; i < n && present.Count > 0; i++)
         {
             int idx = GameRandom.Range(0, present.Count);

@@ -101,6 +101,13 @@ public partial class WallManager : Component
 
     public static WallManager? Instance;
 
+    /// <summary>Eases the start of a run in; without one every wall and wave is drawn from the full mix.</summary>
+    public RunRamp? ramp;
+
+    /// <summary>Walls spawned and obstacle waves begun in this run, for the ramp.</summary>
+    public int wallsThisRun = 0;
+    public int wavesThisRun = 0;
+
     protected override void OnCreate() => Instance = this;
 
     protected override void OnFirstFrame()
@@ -146,7 +153,8 @@ public partial class WallManager : Component
     /// <summary>Spawns one wall of a random kind, at the given point or at the wall spawn point.</summary>
     private void SpawnRandomWall(bool spawnCloserToPlayer, Vector3 additionalSpawnDistance)
     {
-        var kind = AllKinds[GameRandom.Range(0, WallKindCount)];
+        var kind = ramp?.WallKind(wallsThisRun, AllKinds, WallKindCount) ?? AllKinds[GameRandom.Range(0, WallKindCount)];
+        wallsThisRun++;
         randomObject = kind;
         var position = spawnCloserToPlayer ? additionalSpawnDistance : wallSpawnPoint?.Position ?? Vector3.Zero;
         var rotation = wallSpawnPoint?.Rotation ?? Quaternion.Identity;

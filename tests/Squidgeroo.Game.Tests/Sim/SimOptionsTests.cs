@@ -43,6 +43,7 @@ public class SimOptionsTests
     [InlineData("--data-dir")]
     [InlineData("--data-dir", " ")]
     [InlineData("--bot", "--storm")]
+    [InlineData("--storm", "--person")]
     [InlineData("--inputs", "10")]
     [InlineData("--storm", "--inputs", "0")]
     [InlineData("--turbo")]

@@ -100,8 +100,12 @@ internal sealed class RunMonitor
         int dodges = LastNumber("Number of Dodge obstacles = ");
         var present = f.Grid.platforms.Select((p, i) => (p, i)).Where(x => x.p.ActiveSelf).Select(x => x.i).ToList();
         int c = f.Grid.activePlatforms.Count + n;
-        if (c <= 2) Assert.Equal(c, n);
-        else Assert.InRange(n, c / 2 + 1, c - 1);
+        // the first waves of a run are capped by its ramp
+        int wave = Waves - 1;
+        var caps = f.Spawner.ramp?.obstacleCaps ?? [];
+        int cap = wave < caps.Length ? caps[wave] : int.MaxValue;
+        if (c <= 2) Assert.Equal(Math.Min(c, cap), n);
+        else Assert.InRange(n, Math.Min(c / 2 + 1, cap), Math.Min(c - 1, cap));
 
         Assert.Equal(n, obstacles.Count);
         ObstaclesSpawned += n;

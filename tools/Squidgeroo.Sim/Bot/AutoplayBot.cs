@@ -10,8 +10,29 @@ namespace Squidgeroo.Sim.Bot;
 /// </summary>
 public sealed class AutoplayBot : ISimDriver
 {
+    /// <summary>A person's reaction time, in seconds, for <see cref="AutoplayBot(bool, float)"/>.</summary>
+    public const float PersonReactionSeconds = 0.25f;
+
     private readonly BotView view = new();
-    private readonly FreePlayPilot freePlay = new();
+    private readonly FreePlayPilot freePlay;
+    private readonly bool person;
+
+    public AutoplayBot() : this(false, 1f / 60f)
+    {
+    }
+
+    /// <summary>
+    /// With <paramref name="person"/> set the bot plays free play like a person: each move's
+    /// finger goes down a reaction time after the bot decided on it, and one move at a time.
+    /// </summary>
+    public AutoplayBot(bool person, float frameTime)
+    {
+        this.person = person;
+        int reaction = person ? (int)MathF.Ceiling(PersonReactionSeconds / frameTime - 1e-3f) : 0;
+        freePlay = new FreePlayPilot { OneMoveAtATime = person, ReactionFrames = reaction };
+    }
+
+    public bool Person => person;
     private readonly TutorialPilot tutorial = new();
     private GestureQueue? gestures;
     private Hands? hands;

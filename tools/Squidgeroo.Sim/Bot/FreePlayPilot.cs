@@ -31,6 +31,21 @@ public sealed class FreePlayPilot
 
     public Planner Planner => planner;
 
+    /// <summary>Plays like a person: no finger goes down for the next move before the blob is ready from the last.</summary>
+    public bool OneMoveAtATime { get; init; }
+
+    /// <summary>
+    /// Frames between making up its mind and the finger moving: a person's reaction time. The
+    /// move is the one the plan makes for the frame the finger will move in, and once decided it
+    /// is done, whatever comes out meanwhile.
+    /// </summary>
+    public int ReactionFrames { get; init; }
+
+    private long actAt = -1;
+    private bool actRelease;
+    private MoveKind actMove;
+    private int actCell;
+
     public int Plans { get; private set; }
 
     public int UnsafePlans { get; private set; }
@@ -43,10 +58,24 @@ public sealed class FreePlayPilot
             planMadeAt = -1;
             pressAt = -1;
             quietUntil = 0;
+            actAt = -1;
             return;
         }
         if (hands.Busy) return;
         var grid = v.Grid!;
+        if (actAt >= 0)
+        {
+            if (frame < actAt) return;
+            actAt = -1;
+            if (actRelease) hands.Release();
+            else if (v.Ready && v.Pose is { Kind: PoseKind.Stand } now && now.Cell == actCell)
+            {
+                hands.Do(actMove, grid, actCell, frame);
+                quietUntil = frame + GestureFrames;
+            }
+            planMadeAt = -1;
+            return;
+        }
         if (hands.Holding)
         {
             pressAt = -1;
@@ -59,10 +88,15 @@ public sealed class FreePlayPilot
                     planMadeAt = -1;
                     return;
                 }
-                if (planner.Next(held, hands.ReleaseCell, (int)(frame - planMadeAt), 0, out var step, out _) && step.Move == MoveKind.Release)
+                if (planner.Next(held, hands.ReleaseCell, (int)(frame - planMadeAt) + ReactionFrames, 0, out var step, out _) && step.Move == MoveKind.Release)
                 {
                     Trace?.Invoke(FormattableString.Invariant($"f{frame} {held} release safe {planner.Safe} plan [{Steps()}]"));
-                    hands.Release();
+                    if (ReactionFrames > 0)
+                    {
+                        actAt = frame + ReactionFrames;
+                        actRelease = true;
+                    }
+                    else hands.Release();
                 }
             }
             else if (frame - hands.HoldStartedAt > HoldGiveUpFrames && v.Ready)
@@ -77,13 +111,21 @@ public sealed class FreePlayPilot
         {
             pressAt = -1;
             if (!Plan(v, stand, CellGrid.None, frame)) return;
-            int t = (int)(frame - planMadeAt);
+            int t = (int)(frame - planMadeAt) + ReactionFrames;
             if (!planner.Next(stand, CellGrid.None, t, 0, out var step, out _)) return;
+            if (ReactionFrames > 0)
+            {
+                actAt = frame + ReactionFrames;
+                actRelease = false;
+                actMove = step.Move;
+                actCell = stand.Cell;
+                return;
+            }
             Trace?.Invoke(FormattableString.Invariant($"f{frame} {stand} do {step.Move} safe {planner.Safe} plan [{Steps()}] h{planner.Horizon}") + (planner.Safe ? "" : " | " + v.Describe()));
             hands.Do(step.Move, grid, stand.Cell, frame);
             quietUntil = frame + GestureFrames;
             // a hold the plan makes next, on arrival, may need its finger down before then
-            if (planner.Outcome(stand, CellGrid.None, step, out var next, out int nextRelease, out int readyAt, out int credit) && credit > 0
+            if (!OneMoveAtATime && planner.Outcome(stand, CellGrid.None, step, out var next, out int nextRelease, out int readyAt, out int credit) && credit > 0
                 && FirstMoveFrom(next, nextRelease, readyAt, credit) is { } after && IsHold(after.Move) && after.Start < readyAt)
             {
                 pressAt = planMadeAt + after.Start;
