@@ -9,8 +9,10 @@ namespace Squidgeroo.Desktop.UI;
 /// </summary>
 internal static class UiFonts
 {
-    private static readonly string[] Folders =
+    // the game's own copy first (shipped beside the executable); system folders only as a fallback
+    internal static readonly string[] Folders =
     [
+        Path.Combine(AppContext.BaseDirectory, "fonts"),
         "/usr/share/fonts/truetype/dejavu",
         "/usr/share/fonts/dejavu",
         "/usr/share/fonts/TTF",
@@ -95,7 +97,7 @@ internal static class UiFonts
     }
 
     /// <summary>ASCII, Latin-1 letters and the symbols menus use (check marks, stars, notes, arrows).</summary>
-    private static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
