@@ -61,6 +61,7 @@ public static class ClassWideFields
         Wall.scoreCount = 0;
         Wall.highScore = 0;
         Wall.prevHighScore = 0;
+        SaveSystem.ForgetUnwritten();
         Wall.hitSomethingDuringTutorial = false;
         WallManager.spawnFirstWall = false;
         WallManager.canSpawnObstacles = true;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.Serialization;
 using System.Text;
 using Squidgeroo.Platform.Services;
@@ -5,126 +6,188 @@ using Squidgeroo.Platform.Services;
 namespace Squidgeroo.Game;
 
 /// <summary>
-/// Writes, reads and deletes the save file "High Score.uwu". Saving never leaves a partial file
-/// (it writes a temporary file and moves it over the old one) and loading never throws: a file
-/// that cannot be read logs one error line and counts as no save.
+/// Writes, reads and deletes the save file "High Score.uwu". Nothing the player earned is lost
+/// to a file fault: a save never leaves a partial file (it writes a temporary file and moves it
+/// over the old one); a best score that could not be written is kept in memory, shown, and
+/// written at the next chance; a file that exists but cannot be read is moved aside under a name
+/// that says so (it may be recoverable) and the game goes on as with no save.
 /// </summary>
 public static class SaveSystem
 {
     private const string FileName = "/High Score.uwu";
-    private const string TempSuffix = ".tmp";
+    private const string UnreadableMarker = ".unreadable-";
 
     /// <summary>
     /// Wraps the stream that a save writes through; tests use it to make a write fail part way.
     /// </summary>
     internal static Func<Stream, Stream>? WrapWriteStream;
 
+    /// <summary>The record of the last save that failed, until one succeeds (or a reset forgets it).</summary>
+    private static PlayerData? unwritten;
+
     /// <summary>
-    /// Called after the file is deleted so the engine can let go of assets nothing uses any
-    /// more. Our engine keeps no asset cache, so by default there is nothing to do.
+    /// Called after the best score is forgotten so the engine can let go of assets nothing uses
+    /// any more. Our engine keeps no asset cache, so by default there is nothing to do.
     /// </summary>
     public static Action ReleaseUnreferencedAssets { get; set; } = static () => { };
 
     public static string Path() => Storage.PersistentDataPath + FileName;
 
     /// <summary>The temporary file a save writes before moving it into place.</summary>
-    internal static string TempPath() => Path() + TempSuffix;
+    internal static string TempPath() => Path() + SafeFile.TemporarySuffix;
+
+    /// <summary>True while a best score is known that the file does not hold yet.</summary>
+    internal static bool HasUnwrittenBest => unwritten != null;
 
     /// <summary>
-    /// Saves a snapshot of the live state. The old file stays whole until the new one is
-    /// complete on disk; a failure logs an error and the game goes on.
+    /// Saves a snapshot of the live state (never a lower best than one still waiting to be
+    /// written). The old file stays whole until the new one is complete on disk. False when the
+    /// file could not be written: an error line says so and the record waits for the next save.
     /// </summary>
-    public static void SaveData()
+    public static bool SaveData()
     {
         var data = new PlayerData();
-        string path = Path();
-        string temp = TempPath();
-        try
-        {
-            Directory.CreateDirectory(Storage.PersistentDataPath);
-            // A temporary file left by a crash is simply truncated and written again.
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var target = WrapWriteStream?.Invoke(file) ?? file;
-                SaveFileWriter.Write(target, data);
-                target.Flush();
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            Log.Error($"Could not save to {path}: {e.Message}");
-            TryDelete(temp);
-        }
+        if (unwritten != null && unwritten.highScore > data.highScore)
+            data = new PlayerData(unwritten.highScore, data.firstTimePlaying, data.completedTutorial, data.tutorialMode);
+        return Write(data);
     }
 
-    /// <summary>The stored record, or null (with an error line) when there is none or it cannot be read.</summary>
+    /// <summary>Writes a best score that an earlier save could not, if there is one.</summary>
+    public static void RetryUnwritten()
+    {
+        if (unwritten != null) Write(unwritten);
+    }
+
+    /// <summary>
+    /// The stored record, or null when there is none (an error line) or it cannot be read (a
+    /// warning; the file is moved aside). A best score still waiting to be written counts as stored.
+    /// </summary>
     public static PlayerData? LoadData()
     {
         string path = Path();
-        if (!File.Exists(path))
-        {
-            Log.Error("Save file not found in " + path);
-            return null;
-        }
-
-        try
-        {
-            return SaveFileReader.Read(ReadSmallFile(path));
-        }
-        catch (Exception e) when (e is SerializationException or EndOfStreamException or NotSupportedException
-            or DecoderFallbackException or KeyNotFoundException or InvalidOperationException
-            or IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Save file in {path} could not be read: {e.Message}");
-            return null;
-        }
+        SafeFile.CleanStaleOnce(Storage.PersistentDataPath, System.IO.Path.GetFileName(TempPath()));
+        var stored = ReadStored(path);
+        if (unwritten == null) return stored;
+        if (stored == null) return unwritten;
+        return unwritten.highScore > stored.highScore
+            ? new PlayerData(unwritten.highScore, stored.firstTimePlaying, stored.completedTutorial, stored.tutorialMode)
+            : stored;
     }
 
-    /// <summary>Deletes the save file. Class-wide game state is left as it is.</summary>
+    /// <summary>
+    /// Forgets the best score everywhere (the file, the walls' remembered best, a best waiting to
+    /// be written) and nothing else: a player past the tutorial keeps a save with a best of 0,
+    /// so the next launch does not send them through the tutorial again.
+    /// </summary>
     public static void Reset()
     {
+        Wall.highScore = 0;
+        Wall.prevHighScore = 0;
+        unwritten = null;
+
         string path = Path();
         if (!File.Exists(path))
         {
             Log.Error("File does not exist at " + path);
             return;
         }
-
-        try
+        var old = ReadStored(path);
+        var kept = old != null
+            ? new PlayerData(0, old.firstTimePlaying, old.completedTutorial, old.tutorialMode)
+            : new PlayerData(0, Tutorial.firstTimePlaying, true, false);
+        if (!Write(kept, forgetting: true))
         {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Could not delete {path}: {e.Message}");
-            return;
+            // the old best must not come back at the next launch: no file is better than that
+            try
+            {
+                File.Delete(path);
+            }
+            catch (Exception e) when (SafeFile.IsFileFault(e))
+            {
+                Log.Error($"Could not delete {path}: {e.Message}");
+                return;
+            }
         }
         ReleaseUnreferencedAssets();
         Log.Warning("High Score Reset");
     }
 
-    /// <summary>Whole file in memory, refusing anything far larger than a save can be.</summary>
-    private static byte[] ReadSmallFile(string path)
-    {
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (file.Length > SaveFileReader.MaxFileLength)
-            throw new SerializationException($"the file is {file.Length} bytes, too large for a save");
-        var bytes = new byte[file.Length];
-        file.ReadExactly(bytes);
-        return bytes;
-    }
+    /// <summary>Forgets a record waiting to be written, as at process start.</summary>
+    internal static void ForgetUnwritten() => unwritten = null;
 
-    private static void TryDelete(string path)
+    private static bool Write(PlayerData data, bool forgetting = false)
     {
+        string path = Path();
         try
         {
-            File.Delete(path);
+            SafeFile.Replace(path, file =>
+            {
+                var target = WrapWriteStream?.Invoke(file) ?? file;
+                SaveFileWriter.Write(target, data);
+                target.Flush();
+            }, TempPath());
+            unwritten = null;
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (SafeFile.IsFileFault(e))
         {
-            // The next save truncates it anyway and the reader never looks at it.
+            if (!forgetting)
+            {
+                unwritten = data;
+                Log.Error($"Could not save to {path}: {e.Message}. The best score of {data.highScore.ToString(CultureInfo.InvariantCulture)} is kept until a save succeeds.");
+            }
+            else
+            {
+                Log.Error($"Could not save to {path}: {e.Message}.");
+            }
+            return false;
+        }
+    }
+
+    private static PlayerData? ReadStored(string path)
+    {
+        if (!File.Exists(path) && new FileInfo(path).LinkTarget == null)
+        {
+            Log.Error("Save file not found in " + path);
+            return null;
+        }
+
+        string reason;
+        var bytes = SafeFile.ReadSmall(path, SaveFileReader.MaxFileLength, out var problem);
+        if (bytes != null)
+        {
+            try
+            {
+                return SaveFileReader.Read(bytes);
+            }
+            catch (Exception e) when (e is SerializationException or EndOfStreamException or NotSupportedException
+                or DecoderFallbackException or KeyNotFoundException or InvalidOperationException)
+            {
+                reason = $"it does not decode ({e.Message})";
+            }
+        }
+        else
+        {
+            reason = problem ?? "it could not be read";
+        }
+        MoveAside(path, reason);
+        return null;
+    }
+
+    /// <summary>Keeps an unreadable save under a name of its own, so nothing overwrites it.</summary>
+    private static void MoveAside(string path, string reason)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string aside = path + UnreadableMarker + stamp;
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}{UnreadableMarker}{stamp}-{n.ToString(CultureInfo.InvariantCulture)}";
+        try
+        {
+            File.Move(path, aside);
+            Log.Warning($"Save file in {path} could not be read: {reason}. It is kept as {aside}; playing on as with no save.");
+        }
+        catch (Exception e) when (SafeFile.IsFileFault(e))
+        {
+            Log.Error($"Save file in {path} could not be read: {reason}, nor moved aside ({e.Message}); playing on as with no save.");
         }
     }
 }

@@ -143,11 +143,7 @@ public class Wall : Component
             DifficultySystem.increaseDifficulty = true;
             scoreCount++;
             ShowScore();
-            if (scoreCount > highScore)
-            {
-                SaveSystem.SaveData();
-                Log.Warning("Score Saved");
-            }
+            if (scoreCount > highScore && SaveSystem.SaveData()) Log.Warning("Score Saved");
             message = "Score is: " + scoreCount.ToString(CultureInfo.InvariantCulture);
         }
         Log.Info(message);

@@ -26,9 +26,10 @@ public sealed class InterruptedSaveTests : IDisposable
         ctx.Log.Clear();
     }
 
-    /// <summary>What the game would read now; null for no save.</summary>
+    /// <summary>What the next launch of the game would read; null for no save.</summary>
     private (int, bool, bool, bool)? Reload()
     {
+        SaveSystem.ForgetUnwritten();
         var d = SaveSystem.LoadData();
         return d == null ? null : SaveTestContext.Values(d);
     }

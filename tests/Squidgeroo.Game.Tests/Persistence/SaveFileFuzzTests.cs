@@ -80,8 +80,12 @@ public sealed class SaveFileFuzzTests(ITestOutputHelper output) : IDisposable
             // name and ids); the count is reported.
             if (reference.Verdict == ReferenceVerdict.PlayerData) refusedButReadable++;
             var line = Assert.Single(ctx.Log.Lines);
-            Assert.Equal(LogLevel.Error, line.Level);
+            Assert.Equal(LogLevel.Warning, line.Level);
             Assert.Contains(SaveSystem.Path(), line.Text, StringComparison.Ordinal);
+            // kept aside whole for whoever wants to recover it
+            var aside = Assert.Single(Directory.GetFiles(ctx.DataDirectory, "High Score.uwu.unreadable-*"));
+            Assert.Equal(bytes, File.ReadAllBytes(aside));
+            File.Delete(aside);
         }
     }
 

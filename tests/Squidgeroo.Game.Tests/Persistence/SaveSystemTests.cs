@@ -55,10 +55,13 @@ public sealed class SaveSystemTests : IDisposable
         Assert.Equal(SaveBytes.Valid(5, false, false, false), File.ReadAllBytes(SaveSystem.Path()));
     }
 
-    [Fact]
-    public void Reset_deletes_the_file_releases_assets_and_keeps_the_game_state()
+    [Theory]
+    // the stored tutorial facts are what the next launch reads: they are kept, only the best goes
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    public void Reset_forgets_the_best_in_the_file_and_in_memory_and_keeps_the_tutorial_state(bool first, bool completed, bool mode)
     {
-        SaveTestContext.SetLiveState(9, false, true, false);
+        SaveTestContext.SetLiveState(9, first, completed, mode);
         Wall.highScore = 8;
         SaveSystem.SaveData();
         int releases = 0;
@@ -74,10 +77,11 @@ public sealed class SaveSystemTests : IDisposable
         }
 
         AssertOnlyLine(LogLevel.Warning, "High Score Reset");
-        Assert.False(File.Exists(SaveSystem.Path()));
+        Assert.Equal(SaveBytes.Valid(0, first, completed, mode), File.ReadAllBytes(SaveSystem.Path()));
         Assert.Equal(1, releases);
-        Assert.Equal((9, false, true, false), SaveTestContext.LiveState());
-        Assert.Equal(8, Wall.highScore);
+        Assert.Equal((9, first, completed, mode), SaveTestContext.LiveState());
+        Assert.Equal(0, Wall.highScore);
+        Assert.Equal(0, Wall.prevHighScore);
     }
 
     [Fact]
@@ -89,13 +93,14 @@ public sealed class SaveSystemTests : IDisposable
     }
 
     [Fact]
-    public void Save_manager_reset_deletes_the_file()
+    public void Save_manager_reset_forgets_the_best()
     {
+        SaveTestContext.SetLiveState(25, false, true, false);
         SaveSystem.SaveData();
 
         new SaveManager().Reset();
 
-        Assert.False(File.Exists(SaveSystem.Path()));
+        Assert.Equal(0, SaveSystem.LoadData()!.highScore);
         AssertOnlyLine(LogLevel.Warning, "High Score Reset");
     }
 
@@ -120,14 +125,29 @@ public sealed class SaveSystemTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
-    public void Unreadable_file_loads_nothing_with_one_error_line_naming_it(string kind, byte[] bytes)
+    public void Unreadable_file_loads_nothing_and_is_moved_aside_once_with_one_warning(string kind, byte[] bytes)
     {
         ctx.WriteSaveFile(bytes);
 
         var loaded = SaveSystem.LoadData();
 
         Assert.True(loaded == null, kind);
-        AssertOneErrorNaming(SaveSystem.Path());
+        var warning = Assert.Single(ctx.Log.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(SaveSystem.Path(), warning.Text, StringComparison.Ordinal);
+        var aside = Assert.Single(Directory.GetFiles(ctx.DataDirectory, "High Score.uwu.unreadable-*"));
+        Assert.Contains(aside, warning.Text, StringComparison.Ordinal);
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.False(File.Exists(SaveSystem.Path()));
+
+        // from then on it is as with no save, and the kept file is never touched again
+        ctx.Log.Clear();
+        Assert.Null(SaveSystem.LoadData());
+        AssertOnlyLine(LogLevel.Error, "Save file not found in " + SaveSystem.Path());
+        SaveTestContext.SetLiveState(3, false, true, false);
+        Assert.True(SaveSystem.SaveData());
+        Assert.Equal(3, SaveSystem.LoadData()!.highScore);
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
     }
 
     public static TheoryData<string, byte[], int, bool, bool, bool> ReadableVariants()
@@ -166,11 +186,13 @@ public sealed class SaveSystemTests : IDisposable
         File.WriteAllText(blocker, "x");
         Storage.PersistentDataPath = Path.Combine(blocker, "data");
 
-        SaveSystem.SaveData();
+        SaveTestContext.SetLiveState(6, false, true, false);
+        Assert.False(SaveSystem.SaveData());
 
         AssertOneErrorNaming(SaveSystem.Path());
         ctx.Log.Clear();
-        Assert.Null(SaveSystem.LoadData());
+        // nothing on disk, but the best of this run is not lost
+        Assert.Equal(6, SaveSystem.LoadData()!.highScore);
         AssertOnlyLine(LogLevel.Error, "Save file not found in " + SaveSystem.Path());
     }
 
@@ -182,11 +204,17 @@ public sealed class SaveSystemTests : IDisposable
         SaveSystem.WrapWriteStream = s => new FailingStream(s, budget: 0, message: "No space left on device");
         SaveTestContext.SetLiveState(31, false, true, false);
 
-        SaveSystem.SaveData();
+        Assert.False(SaveSystem.SaveData());
 
         AssertOneErrorNaming(SaveSystem.Path());
         Assert.False(File.Exists(SaveSystem.TempPath()));
         Assert.Equal(SaveBytes.Valid(30, false, true, false), File.ReadAllBytes(SaveSystem.Path()));
+        // the new best stands in memory, and the next chance writes it
+        Assert.Equal(31, SaveSystem.LoadData()!.highScore);
+        SaveSystem.WrapWriteStream = null;
+        SaveTestContext.SetLiveState(0, false, true, false);
+        SaveSystem.RetryUnwritten();
+        Assert.Equal(SaveBytes.Valid(31, false, true, false), File.ReadAllBytes(SaveSystem.Path()));
     }
 
     [Fact]
@@ -197,6 +225,62 @@ public sealed class SaveSystemTests : IDisposable
         SaveSystem.SaveData();
 
         AssertOneErrorNaming(SaveSystem.Path());
+        Assert.False(File.Exists(SaveSystem.TempPath()));
+    }
+
+    [Theory]
+    // a link to a device that never ends, a named pipe (opening it would wait for a writer)
+    [InlineData("link to /dev/zero")]
+    [InlineData("named pipe")]
+    public void A_save_that_is_not_a_regular_file_is_never_opened_and_is_moved_aside(string kind)
+    {
+        Directory.CreateDirectory(ctx.DataDirectory);
+        switch (kind)
+        {
+            case "link to /dev/zero":
+                File.CreateSymbolicLink(SaveSystem.Path(), "/dev/zero");
+                break;
+            default:
+                SpecialFiles.MakePipe(SaveSystem.Path());
+                break;
+        }
+
+        Assert.Null(SaveSystem.LoadData());
+
+        var warning = Assert.Single(ctx.Log.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("not a regular file", warning.Text, StringComparison.Ordinal);
+        Assert.Single(Directory.GetFileSystemEntries(ctx.DataDirectory, "High Score.uwu.unreadable-*"));
+        SaveTestContext.SetLiveState(4, false, true, false);
+        Assert.True(SaveSystem.SaveData());
+        Assert.Equal(SaveBytes.Valid(4, false, true, false), File.ReadAllBytes(SaveSystem.Path()));
+    }
+
+    [Fact]
+    public void A_link_planted_where_the_temporary_file_goes_is_replaced_not_followed()
+    {
+        Directory.CreateDirectory(ctx.DataDirectory);
+        string victim = Path.Combine(ctx.Root, "someone-elses-file");
+        File.WriteAllText(victim, "precious");
+        File.CreateSymbolicLink(SaveSystem.TempPath(), victim);
+        SaveTestContext.SetLiveState(8, false, true, false);
+
+        Assert.True(SaveSystem.SaveData());
+
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.Equal(SaveBytes.Valid(8, false, true, false), File.ReadAllBytes(SaveSystem.Path()));
+        Assert.False(File.Exists(SaveSystem.TempPath()) || new FileInfo(SaveSystem.TempPath()).LinkTarget != null);
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_a_killed_save_is_cleaned_at_the_first_load()
+    {
+        SaveTestContext.SetLiveState(5, false, true, false);
+        SaveSystem.SaveData();
+        File.WriteAllBytes(SaveSystem.TempPath(), SaveBytes.Valid(6)[..20]);
+
+        Assert.Equal(5, SaveSystem.LoadData()!.highScore);
+
         Assert.False(File.Exists(SaveSystem.TempPath()));
     }
 }

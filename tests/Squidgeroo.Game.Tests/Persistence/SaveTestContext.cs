@@ -29,6 +29,7 @@ internal sealed class SaveTestContext : IDisposable
         Storage.PersistentDataPath = DataDirectory;
         Log = global::Squidgeroo.Platform.Services.Log.CaptureToMemory();
         SaveSystem.WrapWriteStream = null;
+        SaveSystem.ForgetUnwritten();
     }
 
     /// <summary>The live values that the next save snapshots.</summary>
@@ -58,6 +59,7 @@ internal sealed class SaveTestContext : IDisposable
     public void Dispose()
     {
         SaveSystem.WrapWriteStream = null;
+        SaveSystem.ForgetUnwritten();
         Storage.PersistentDataPath = previousDataPath;
         Wall.scoreCount = scoreCount;
         Wall.highScore = highScore;
