@@ -79,7 +79,7 @@ public class SettingsPanelTests
     }
 
     [Fact]
-    public void Reset_best_score_deletes_the_save_file()
+    public void Reset_best_score_forgets_the_stored_best()
     {
         using var rig = new GameRig();
         Wall.scoreCount = 4;
@@ -90,7 +90,7 @@ public class SettingsPanelTests
         Assert.True(rig.StepUntil(() => Settled(rig), 200));
 
         rig.Click("Reset Save Button");
-        Assert.False(File.Exists(SaveSystem.Path()));
+        Assert.Equal(0, SaveSystem.LoadData()!.highScore);
         Assert.Contains("High Score Reset", rig.LogLines.Texts());
     }
 
