@@ -24,4 +24,4 @@ else
     Console.WriteLine(FormattableString.Invariant(
         $"{figures.Mode} seed {figures.Seed}: {figures.SimulatedSeconds:F0} s simulated in {figures.WallClockSeconds:F1} s ({figures.RealTimeFactor:F0}x, {figures.ProcessRealTimeFactor:F0}x with the process start), {figures.Runs} runs, {figures.WallsPassed} walls passed, best {figures.BestScore}, {figures.Exceptions} exceptions, {figures.InvariantViolations} invariant violations"));
 }
-return figures.Exceptions == 0 && figures.InvariantViolations == 0 && figures.PoolAccountingFailures == 0 ? 0 : 1;
+return figures.ExitCode;

@@ -24,6 +24,12 @@ public sealed class SimFigures
     public double EngineSeconds { get; set; }
     public double CheckSeconds { get; set; }
 
+    /// <summary>
+    /// The process's exit code for these figures: 1 when an exception escaped a frame, an
+    /// invariant or the pool's account broke, or a run got stuck; 0 otherwise.
+    /// </summary>
+    public int ExitCode => Exceptions == 0 && InvariantViolations == 0 && PoolAccountingFailures == 0 && StuckRuns == 0 ? 0 : 1;
+
     /// <summary>Simulated seconds per second of wall clock.</summary>
     public double RealTimeFactor => WallClockSeconds > 0 ? SimulatedSeconds / WallClockSeconds : 0;
 

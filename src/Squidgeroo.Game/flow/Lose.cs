@@ -34,6 +34,11 @@ public class Lose : Component
     /// <summary>Kept with the scene data; nothing in the game acts on it.</summary>
     public bool enableAds;
 
+    protected override void OnCreate()
+    {
+        if (!useUpdate) Pause.LiftCarriedPause(Engine);
+    }
+
     protected override void OnFirstFrame()
     {
         if (useUpdate) return;

@@ -21,13 +21,22 @@ public class Pause : Component
     /// <summary>Kept with the scene data; pausing pauses every sound event instead.</summary>
     public SoundEmitter? mainTheme;
 
+    private Routine? resuming;
+
     public void PauseGame()
     {
+        // once the run has ended there is nothing left to pause: a pause taken during the death
+        // flight would carry into the lose scene and freeze it for good
+        if (!gamePaused && PlayerManager.playerDeath) return;
         gamePaused = !gamePaused;
         var audio = AudioSystem.Of(Engine);
         if (gamePaused)
         {
-            if (playerManage != null) playerManage.acceptingInputs = false;
+            // the controller's own state (a held stretch, a hop under way) is left as it is, so
+            // that the game resumes in the state it was paused in; only new gestures wait
+            StopRoutine(resuming);
+            resuming = null;
+            if (playerManage != null) playerManage.inputsHeldBack = true;
             audio.PauseAll(true);
             Time.TimeScale = 0f;
             pauseText?.SceneObject.SetActive(true);
@@ -37,13 +46,26 @@ public class Pause : Component
             audio.PauseAll(false);
             pauseText?.SceneObject.SetActive(false);
             Time.TimeScale = 1f;
-            StartRoutine(EnableInputsAfterDelay());
+            resuming = StartRoutine(EnableInputsAfterDelay());
         }
     }
 
+    /// <summary>The touch or key that resumed must not also make a move: new gestures count again after a moment.</summary>
     public IEnumerator<Wait> EnableInputsAfterDelay()
     {
         yield return Wait.Seconds(InputDelay);
-        if (playerManage != null) playerManage.acceptingInputs = true;
+        if (playerManage != null) playerManage.inputsHeldBack = false;
+    }
+
+    /// <summary>
+    /// A pause carried into a scene that cannot resume it (the lose screen has no pause control)
+    /// is taken off: time runs and sounds play again.
+    /// </summary>
+    public static void LiftCarriedPause(Engine engine)
+    {
+        if (!gamePaused) return;
+        gamePaused = false;
+        engine.Time.TimeScale = 1f;
+        AudioSystem.Of(engine).PauseAll(false);
     }
 }

@@ -9,7 +9,7 @@ namespace Squidgeroo.Game;
 /// <summary>
 /// A wide volume under the field. No wall ever reaches a blob that has dropped out of the grid,
 /// so without it the run would never end: in free play the fall ends the run as a wall hit does;
-/// in the tutorial the blob blinks back to where its last move began.
+/// in the tutorial the blob blinks back onto the platform it last stood on.
 /// </summary>
 public class FallCatcher : Component
 {
@@ -27,9 +27,7 @@ public class FallCatcher : Component
         if (player == null) return;
         if (Tutorial.tutorialMode)
         {
-            var rb = player.GetComponent<RigidBody>();
-            if (rb != null) rb.Velocity = Vector3.Zero;
-            player.Transform.LocalScale = Vector3.One;
+            player.ReturnToGround();
             player.StartRoutine(PlayerManager.Blink(0.1f, true));
             Log.Warning("Fell off the field during the tutorial: back to the last platform");
             return;

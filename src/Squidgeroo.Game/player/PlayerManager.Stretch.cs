@@ -24,9 +24,9 @@ public partial class PlayerManager
                 t.LocalScale = new Vector3(s.X + d, s.Y - 0.5f * d, s.Z);
                 yield return Wait.Frame;
             }
-            float y = t.Position.Y;
-            if (y <= 0.5f) CharacterPosClamp(0.5f, 1.5f, -4f, 4f);
-            else if (y > 3.25f && y < 4.5f) CharacterPosClamp(4.5f, 5.5f, -4f, 4f);
+            // the blob has sunk while it stretched: the hook sits on the tops of the row it spans
+            float top = holdRowTop;
+            if (t.Position.Y <= top) CharacterPosClamp(top, top + 1f, -4f, 4f);
             hooked = true;
             CharacterScaleClamp(1f, stretchLimit, minClamp, maxClamp);
         }

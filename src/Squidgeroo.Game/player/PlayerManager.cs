@@ -125,6 +125,9 @@ public partial class PlayerManager : Component
     public bool boostDown = false;
 
     private bool swipeHoldLeftReleased = false;
+
+    /// <summary>Top face of the row a sideways hold started in: where the hook hangs.</summary>
+    private float holdRowTop = PlatformGridLayout.LowerTop;
     private bool swipeHoldRightReleased = false;
 
     /// <summary>Length of the ground ray.</summary>
@@ -142,7 +145,11 @@ public partial class PlayerManager : Component
     /// <summary>The normal gravity, restored when the blob touches ground.</summary>
     public static float initialGravity = 0f;
 
+    /// <summary>The run has ended and the death flight is under way: no input, no pause, no second death.</summary>
     public static bool playerDeath = false;
+
+    /// <summary>Set while the pause's resume delay holds new gestures back; a release of a held stretch still counts.</summary>
+    internal bool inputsHeldBack = false;
 
 #pragma warning disable CS0414, IDE0052 // kept with the component's data; nothing reads it
     private static int deathCounter = 0;
@@ -187,6 +194,7 @@ public partial class PlayerManager : Component
     {
         Time.TargetFrameRate = Time.RefreshRate;
         instance = this;
+        playerDeath = false;
         rb = GetComponent<RigidBody>();
     }
 
@@ -195,12 +203,14 @@ public partial class PlayerManager : Component
         move = true;
         initialGravity = -9.81f;
         acceptingInputs = true;
+        cachedPos = Transform.Position;
         mainCam = Camera.Main(Engine.Scene)?.SceneObject;
         SetHooksActive(false);
     }
 
     protected override void OnPhysicsStep()
     {
+        if (playerDeath) return;
         if (detectPlatforms) DetectPlatform();
         if (boostLeft) StartRoutine(BoostCharacter(true, Vector3.UnitY, -Vector3.UnitX));
         if (boostRight) StartRoutine(BoostCharacter(true, Vector3.UnitY, Vector3.UnitX));
@@ -209,9 +219,10 @@ public partial class PlayerManager : Component
     protected override void OnFrame()
     {
         DrawRays();
-        if (!SceneManager.gameHaStarted || Pause.gamePaused) return;
+        if (!SceneManager.gameHaStarted || Pause.gamePaused || playerDeath) return;
         if (acceptingInputs)
         {
+            if (inputsHeldBack) return;
             Hop();
             TryJump();
             Hold();
@@ -229,35 +240,31 @@ public partial class PlayerManager : Component
         var input = Input;
         if ((sc?.SwipeLeft ?? false) || input.GetKeyDown(Key.Left))
         {
-            cachedPos = Transform.Position;
             stretchLimit = longStretchLimitX;
-            if (IsGrounded() && (LeftPlatformDetector.platformDetected || Transform.Position.Y >= UpperRowY))
+            if (GroundedForInput() && (LeftPlatformDetector.platformDetected || Transform.Position.Y >= UpperRowY))
                 StartRoutine(PlayerMovement(MoveDirection.Left, true));
         }
         else if ((sc?.SwipeRight ?? false) || input.GetKeyDown(Key.Right))
         {
-            cachedPos = Transform.Position;
             stretchLimit = longStretchLimitX;
-            if (IsGrounded() && (RightPlatformDetector.platformDetected || Transform.Position.Y >= UpperRowY))
+            if (GroundedForInput() && (RightPlatformDetector.platformDetected || Transform.Position.Y >= UpperRowY))
                 StartRoutine(PlayerMovement(MoveDirection.Right, true));
         }
         else if ((sc?.SwipeUp ?? false) || input.GetKeyDown(Key.Up))
         {
-            cachedPos = Transform.Position;
             stretchLimit = longStretchLimitY;
-            if (IsGrounded() && TopPlatformDetector.platformDetected) StartRoutine(PlayerMovement(MoveDirection.Up, true));
+            if (GroundedForInput() && TopPlatformDetector.platformDetected) StartRoutine(PlayerMovement(MoveDirection.Up, true));
         }
         else if ((sc?.SwipeDown ?? false) || input.GetKeyDown(Key.Down))
         {
-            cachedPos = Transform.Position;
             stretchLimit = longStretchLimitY;
-            if (IsGrounded() && BottomPlatformDetector.platformDetected) StartRoutine(PlayerMovement(MoveDirection.Down, true));
+            if (GroundedForInput() && BottomPlatformDetector.platformDetected) StartRoutine(PlayerMovement(MoveDirection.Down, true));
         }
     }
 
     private void TryJump()
     {
-        if (Tutorial.canTap && ((swipeControls?.Tap ?? false) || Input.GetKeyDown(Key.Space)) && IsGrounded())
+        if (Tutorial.canTap && ((swipeControls?.Tap ?? false) || Input.GetKeyDown(Key.Space)) && GroundedForInput())
             StartRoutine(Jump(jumpAmount));
     }
 
@@ -266,11 +273,16 @@ public partial class PlayerManager : Component
         if (!Tutorial.canSwipeHold) return;
         var sc = swipeControls;
         var input = Input;
+        bool holding = (sc != null && (sc.SwipeAndHoldLeft || sc.SwipeAndHoldRight || sc.SwipeAndHoldUp || sc.SwipeAndHoldDown))
+            || (input.GetKey(Key.LeftShift) && input.GetKey(Key.S));
+        // a stretch starts from a platform: in the air the hold is ignored and the controls stay open
+        if (!holding || !OnGround()) return;
         if (sc?.SwipeAndHoldLeft ?? false)
         {
             if (Transform.Position.X != -4f && LeftPlatformDetector.platformDetected)
             {
                 detectPlatforms = true;
+                holdRowTop = RowTopUnder();
                 stretchLimit = shortStretchLimitX;
                 swipeHoldLeftReleased = true;
                 StartRoutine(PlayerMovement(MoveDirection.Left, false));
@@ -281,6 +293,7 @@ public partial class PlayerManager : Component
             if (Transform.Position.X != 4f && RightPlatformDetector.platformDetected)
             {
                 detectPlatforms = true;
+                holdRowTop = RowTopUnder();
                 swipeHoldRightReleased = true;
                 stretchLimit = shortStretchLimitX;
                 StartRoutine(PlayerMovement(MoveDirection.Right, false));
@@ -349,7 +362,7 @@ public partial class PlayerManager : Component
                 Log.Info("Unstretched Down");
             }
         }
-        else if ((sc?.DoubleTap ?? false) && !IsGrounded() && jumpTapCount <= 0)
+        else if (!inputsHeldBack && (sc?.DoubleTap ?? false) && !IsGrounded() && jumpTapCount <= 0)
         {
             chopObstacleCollider?.SetActive(true);
             StartRoutine(Chop());
@@ -369,6 +382,29 @@ public partial class PlayerManager : Component
             unstretchSound?.Play();
             boostCounter++;
         }
+    }
+
+    private float RowTopUnder() => Transform.Position.Y >= UpperRowY ? PlatformGridLayout.UpperTop : PlatformGridLayout.LowerTop;
+
+    /// <summary>Whether the ground ray meets a platform; no state changes.</summary>
+    private bool OnGround()
+    {
+        var physics = Physics;
+        int layer = physics.Layers.NameToLayer("Platform");
+        int mask = layer < 0 ? 0 : 1 << layer;
+        return physics.Raycast(Transform.Position, -Vector3.UnitY, out _, maxRayDistance, mask);
+    }
+
+    /// <summary>
+    /// The ground check of a new input. On ground it does what <see cref="IsGrounded"/> does and
+    /// remembers the spot as the place to come back to; in the air the input is ignored and the
+    /// controls stay open: nothing else would open them again before the next landing.
+    /// </summary>
+    private bool GroundedForInput()
+    {
+        if (!OnGround()) return false;
+        cachedPos = Transform.Position;
+        return IsGrounded();
     }
 
     /// <summary>

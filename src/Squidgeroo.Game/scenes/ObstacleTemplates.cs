@@ -127,7 +127,7 @@ public static class ObstacleTemplates
             });
         }
         broken.SetActive(false);
-        o.AddComponent<AdditionalObject>();
+        o.AddComponent<AdditionalObject>(a => a.breakable = true);
         return o;
     }
 

@@ -8,7 +8,7 @@ namespace Squidgeroo.Game;
 
 /// <summary>
 /// An obstacle between walls: moves and kills like a wall, remembers its slot in the current
-/// obstacle wave, and a chop obstacle shatters when the blob's chop collider reaches it, once,
+/// obstacle wave, and a breakable (chop) obstacle shatters when the blob's chop collider reaches it, once,
 /// after which the blob goes through its pieces unharmed.
 /// Child 0 of a chop obstacle is its whole form, child 1 its pieces.
 /// </summary>
@@ -21,6 +21,9 @@ public class AdditionalObject : Wall, IObjectSpawned, IChopObstacleSpawned
 
     /// <summary>The obstacle's slot in the spawner's wave record.</summary>
     internal int savedObstacleIndex = 0;
+
+    /// <summary>A chop breaks it (the crate); every other obstacle kind ignores the chop.</summary>
+    public bool breakable = false;
 
     // Chopped: only pieces are left, which the blob passes through.
     private bool broken;
@@ -59,16 +62,18 @@ public class AdditionalObject : Wall, IObjectSpawned, IChopObstacleSpawned
         var manager = wallManager;
         var slots = manager?.additionalObstacles;
         bool hasSlot = slots != null && savedObstacleIndex >= 0 && savedObstacleIndex < slots.Length;
-        var kind = hasSlot ? slots![savedObstacleIndex] : WallPool.WallEditor.WallType.None;
-        // a slot already emptied would strand the obstacle out of the pool for good: use its own kind
-        if (kind == WallPool.WallEditor.WallType.None && wallPool != null && wallPool.TryGetKindOfTag(Tag, out var own)) kind = own;
+        var recorded = hasSlot ? slots![savedObstacleIndex] : WallPool.WallEditor.WallType.None;
+        // the obstacle goes back under its own kind: a later wave may have put another kind in
+        // its slot (or emptied it), and following the slot would queue it under that kind
+        var kind = wallPool != null && wallPool.TryGetKindOfTag(Tag, out var own) ? own : recorded;
         wallPool?.ReturnToPool(kind, SceneObject, false);
-        if (hasSlot) slots![savedObstacleIndex] = WallPool.WallEditor.WallType.None;
+        if (hasSlot && recorded == kind) slots![savedObstacleIndex] = WallPool.WallEditor.WallType.None;
     }
 
     private void FractureObstacle()
     {
-        if (broken || Transform.ChildCount < 2) return;
+        // only a chop crate breaks: a hurdle or a pillar stays whole and deadly
+        if (!breakable || broken || Transform.ChildCount < 2) return;
         broken = true;
         Transform.GetChild(0).SceneObject.SetActive(false);
         var inPieces = Transform.GetChild(1);

@@ -47,26 +47,32 @@ public class RunFlowTests
         Assert.True(rig.StepUntil(() => player.acceptingInputs, 200), "the ready-to-play hop never landed");
         var pause = rig.Find<Pause>();
         var pauseText = pause.pauseText!.SceneObject;
+        var body = player.GetComponent<Squidgeroo.Platform.Physics.RigidBody>()!;
 
         pause.PauseGame();
         Assert.True(Pause.gamePaused);
         Assert.Equal(0f, rig.Engine.Time.TimeScale);
         Assert.True(AudioSystem.Of(rig.Engine).Paused);
         Assert.True(pauseText.ActiveSelf);
-        Assert.False(player.acceptingInputs);
         rig.Step(30);
-        Assert.False(player.acceptingInputs);
 
         pause.PauseGame();
         Assert.False(Pause.gamePaused);
         Assert.Equal(1f, rig.Engine.Time.TimeScale);
         Assert.False(AudioSystem.Of(rig.Engine).Paused);
         Assert.False(pauseText.ActiveSelf);
-        Assert.False(player.acceptingInputs);
-        rig.Step(7); // 0.14 s
-        Assert.False(player.acceptingInputs);
-        rig.Step(1); // 0.16 s
+        // the controller's state is what it was; only new gestures wait
         Assert.True(player.acceptingInputs);
+        rig.Step(6); // 0.12 s
+        rig.Host.Input.KeyTap(Squidgeroo.Platform.Input.Key.Space);
+        rig.Host.StepInput();
+        rig.Step(3);
+        Assert.True(body.Velocity.Y <= 0f, "a jump started inside the resume delay");
+        rig.Step(2); // past 0.15 s
+        rig.Host.Input.KeyTap(Squidgeroo.Platform.Input.Key.Space);
+        rig.Host.StepInput();
+        rig.Step(3);
+        Assert.True(body.Velocity.Y > 0f, "the first jump after the resume delay did nothing");
     }
 
     [Fact]

@@ -8,16 +8,30 @@ public class StretchTests
     [Theory]
     [InlineData("hold left", 0)]
     [InlineData("hold up", 5)]
+    [InlineData("hold left in the upper row", 4)]
+    [InlineData("hold right in the upper row", 3)]
     public void A_held_stretch_spans_the_two_platforms_with_the_hooks_at_its_ends(string move, int platform)
     {
         var f = new PlayField();
-        f.Activate(platform);
+        bool upperRow = move.EndsWith("in the upper row", StringComparison.Ordinal);
+        if (upperRow)
+        {
+            f.Activate(5, platform);
+            f.Swipe(Vector2.UnitY);
+            f.Settle();
+            Assert.Equal(5, f.PlatformUnder());
+        }
+        else
+        {
+            f.Activate(platform);
+        }
         var hooks = f.Player.grapplingHooks;
         Assert.All(hooks, h => Assert.False(h!.ActiveSelf));
 
         // hold on long enough for the stretch to complete, then look before letting go
         f.Input.Press(PlayField.Centre);
-        var dir = move == "hold left" ? -Vector2.UnitX : Vector2.UnitY;
+        var dir = move.StartsWith("hold left", StringComparison.Ordinal) ? -Vector2.UnitX
+            : move.StartsWith("hold right", StringComparison.Ordinal) ? Vector2.UnitX : Vector2.UnitY;
         f.Input.MoveTo(PlayField.Centre + dir * PlayField.SwipeLength);
         f.Input.Hold(50);
         f.Host.StepInput();
@@ -28,11 +42,12 @@ public class StretchTests
         Assert.All(hooks, h => Assert.True(h!.ActiveSelf));
         var s = f.Scale;
         var at = f.Position;
-        bool sideways = move == "hold left";
+        bool sideways = move != "hold up";
         if (sideways)
         {
-            // in the gap between columns 0 and -4, level with the platform tops, held still
-            Assert.Equal(new Vector3(-2f, 0.5f, 0f), at);
+            // in the gap between the centre column and the next, level with the tops of the row, held still
+            float top = upperRow ? PlatformGridLayout.UpperTop : PlatformGridLayout.LowerTop;
+            Assert.Equal(new Vector3(2f * dir.X, top, 0f), at);
             Assert.Equal(p.shortStretchLimitX, s.X);
             Assert.InRange(s.Y, p.minClamp, p.maxClamp);
             Assert.True(f.Body.IsKinematic);

@@ -50,32 +50,52 @@ public class CheckTests
         Assert.Contains(expected, problem, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void The_pool_audit_finds_an_object_switched_off_without_going_back()
+    [Theory]
+    [InlineData("an object switched off without going back", "neither queued nor out")]
+    [InlineData("an object queued twice", "queued twice")]
+    [InlineData("an obstacle queued under another kind", "of kind Dodge_Obstacle is queued under Tap_Jump")]
+    [InlineData("a wall queued under an obstacle kind", "is queued under Chop_Obstacle")]
+    public void The_pool_audit_finds_what_does_not_add_up(string fault, string expected)
     {
         using var sim = LiveRun.Start();
         var audit = new PoolAudit();
         Assert.True(audit.Audit(sim.Engine, 0), audit.FirstFailure);
         Assert.True(audit.Out > 0);
+        var queues = WallPool.Instance!.pooledDictionary;
+        var taps = queues[WallPool.WallEditor.WallType.Tap_Jump];
 
-        var outWall = sim.Engine.Scene.FindComponents<Wall>().First(w => w.SceneObject.ActiveSelf);
-        outWall.SceneObject.SetActive(false);
+        switch (fault)
+        {
+            case "an object switched off without going back":
+                sim.Engine.Scene.FindComponents<Wall>().First(w => w.SceneObject.ActiveSelf).SceneObject.SetActive(false);
+                break;
+            case "an object queued twice":
+                taps.Enqueue(taps.Peek());
+                break;
+            case "an obstacle queued under another kind":
+                taps.Enqueue(queues[WallPool.WallEditor.WallType.Dodge_Obstacle].Dequeue());
+                break;
+            case "a wall queued under an obstacle kind":
+                var wall = queues.First(q => !WallManager.IsObstacleKind(q.Key) && q.Key != WallPool.WallEditor.WallType.None && q.Value.Count > 0).Value;
+                queues[WallPool.WallEditor.WallType.Chop_Obstacle].Enqueue(wall.Dequeue());
+                break;
+        }
 
         Assert.False(audit.Audit(sim.Engine, 1));
-        Assert.Contains("neither queued nor out", audit.FirstFailure, StringComparison.Ordinal);
+        Assert.Contains(expected, audit.FirstFailure, StringComparison.Ordinal);
         Assert.Equal(1, audit.Failures);
     }
 
-    [Fact]
-    public void The_pool_audit_finds_an_object_queued_twice()
+    [Theory]
+    [InlineData(0, 0, 0, 0, 0)]
+    [InlineData(1, 0, 0, 0, 1)]
+    [InlineData(0, 1, 0, 0, 1)]
+    [InlineData(0, 0, 1, 0, 1)]
+    [InlineData(0, 0, 0, 1, 1)]
+    public void The_simulator_fails_when_a_run_got_stuck_an_exception_escaped_or_a_check_broke(int stuck, long exceptions, long invariants, long pool, int exitCode)
     {
-        using var sim = LiveRun.Start();
-        var audit = new PoolAudit();
-        var queue = WallPool.Instance!.pooledDictionary[WallPool.WallEditor.WallType.Tap_Jump];
-        queue.Enqueue(queue.Peek());
-
-        Assert.False(audit.Audit(sim.Engine, 0));
-        Assert.Contains("queued twice", audit.FirstFailure, StringComparison.Ordinal);
+        var figures = new SimFigures { StuckRuns = stuck, Exceptions = exceptions, InvariantViolations = invariants, PoolAccountingFailures = pool };
+        Assert.Equal(exitCode, figures.ExitCode);
     }
 
     [Fact]

@@ -5,7 +5,7 @@ namespace Squidgeroo.Sim.Checks;
 
 /// <summary>
 /// Accounts for every pooled wall and obstacle of the game scene: each is either waiting in
-/// exactly one queue and inactive, or out and active; no queue ever runs dry.
+/// exactly one queue, its own kind's, and inactive, or out and active; no queue ever runs dry.
 /// </summary>
 public sealed class PoolAudit
 {
@@ -87,6 +87,7 @@ public sealed class PoolAudit
                 inQueues++;
                 if (!queued.Add(o)) problem ??= $"{o.Name} is queued twice (kind {kind})";
                 else if (o.ActiveSelf) problem ??= $"{o.Name} is queued under {kind} but active";
+                else if (pool.TryGetKindOfTag(o.Tag, out var own) && own != kind) problem ??= $"{o.Name} of kind {own} is queued under {kind}";
             }
         }
         int outCount = 0;
