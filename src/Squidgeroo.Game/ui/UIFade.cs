@@ -5,7 +5,9 @@ namespace Squidgeroo.Game;
 
 /// <summary>
 /// Fades panels in and out after a delay. Every fade of one component moves the same running
-/// value, so a fade carries on from wherever the last one left it.
+/// value, so a fade carries on from wherever the last one left it; the latest fade wins, and
+/// any earlier one still running stops at its next step (two fades pulling the value opposite
+/// ways would never end, leaving a panel drawn at whatever opacity it had).
 /// </summary>
 public class UIFade : Component
 {
@@ -13,6 +15,9 @@ public class UIFade : Component
     private const float InteractiveOpacity = 0.3f;
 
     internal float fadeDisplay = 0f;
+
+    // bumped by every fade that starts: a fade whose number is no longer the latest stops
+    private int latestFade;
 
     /// <summary>Opacity change per second.</summary>
     public float fadeAmount;
@@ -29,10 +34,11 @@ public class UIFade : Component
 
     public IEnumerator<Wait> FadeUI_IN(CanvasGroup targetGroup)
     {
+        int mine = ++latestFade;
         targetGroup.interactable = true;
         targetGroup.blocksRaycasts = true;
         yield return Wait.Seconds(fadeInTime);
-        while (targetGroup.alpha < 1f)
+        while (mine == latestFade && targetGroup.alpha < 1f)
         {
             fadeDisplay += fadeAmount * Time.DeltaTime;
             targetGroup.alpha = fadeDisplay;
@@ -42,8 +48,9 @@ public class UIFade : Component
 
     public IEnumerator<Wait> FadeUI_OUT(CanvasGroup targetGroup)
     {
+        int mine = ++latestFade;
         yield return Wait.Seconds(fadeOutTime);
-        while (targetGroup.alpha > 0f)
+        while (mine == latestFade && targetGroup.alpha > 0f)
         {
             fadeDisplay -= fadeAmount * Time.DeltaTime;
             targetGroup.alpha = fadeDisplay;
@@ -53,6 +60,12 @@ public class UIFade : Component
                 targetGroup.blocksRaycasts = false;
             }
             yield return Wait.Frame;
+        }
+        // hidden from the start (a fade-in still in its delay): it must not take the pointer either
+        if (mine == latestFade)
+        {
+            targetGroup.interactable = false;
+            targetGroup.blocksRaycasts = false;
         }
     }
 }

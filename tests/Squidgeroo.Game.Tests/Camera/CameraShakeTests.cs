@@ -37,17 +37,40 @@ public class CameraShakeTests
         Assert.Equal(Start, cam.Position);
     }
 
-    [Fact]
-    public void Overlapping_shakes_leave_the_camera_where_the_first_had_moved_it_when_the_second_began()
+    [Theory]
+    // the second begins while the first runs, and ends before it, with it, or after it
+    [InlineData(0.2f, 3, 0.3f)]
+    [InlineData(0.4f, 2, 0.1f)]
+    [InlineData(0.2f, 0, 0.2f)]
+    [InlineData(0.3f, 5, 0.04f)]
+    public void Overlapping_shakes_leave_the_camera_where_it_was_before_the_first(float first, int framesBetween, float second)
     {
         using var cam = new CameraRig(Start);
         cam.Step();
-        cam.Rig.StartRoutine(CameraShake.Shake(cam.Game.Engine, 0.2f, 0.5f));
+        var a = cam.Rig.StartRoutine(CameraShake.Shake(cam.Game.Engine, first, 0.5f));
+        cam.Step(framesBetween);
+        var b = cam.Rig.StartRoutine(CameraShake.Shake(cam.Game.Engine, second, 0.5f));
+        while (!a.Finished || !b.Finished)
+        {
+            Assert.True(Vector3.Distance(cam.Position, Start) <= 0.5f + 1e-5f, $"shaken to {cam.Position}");
+            cam.Step();
+        }
+        Assert.Equal(Start, cam.Position);
+    }
+
+    [Fact]
+    public void A_shake_after_one_that_was_stopped_midway_still_ends_where_the_camera_rests()
+    {
+        using var cam = new CameraRig(Start);
+        cam.Step();
+        var stopped = cam.Rig.StartRoutine(CameraShake.Shake(cam.Game.Engine, 1f, 0.5f));
         cam.Step(3);
-        var displaced = cam.Position;
-        var second = cam.Rig.StartRoutine(CameraShake.Shake(cam.Game.Engine, 0.3f, 0.5f));
-        Assert.True(cam.Game.StepUntil(() => second.Finished, 100));
-        Assert.Equal(displaced, cam.Position);
+        stopped.Stop();
+        cam.Rig.Transform.Position = Start;
+        cam.Step(2);
+        var next = cam.Rig.StartRoutine(CameraShake.Shake(cam.Game.Engine, 0.1f, 0.5f));
+        Assert.True(cam.Game.StepUntil(() => next.Finished, 100));
+        Assert.Equal(Start, cam.Position);
     }
 
     [Fact]

@@ -89,14 +89,52 @@ public class UIFadeTests
     }
 
     [Fact]
-    public void Two_fades_in_at_once_move_the_one_running_value_at_their_combined_rate()
+    public void Of_two_fades_in_at_once_only_the_latest_moves_the_running_value()
     {
         using var rig = new FadeRig(alpha: 0f, amount: 1f, fadeIn: 0f);
         rig.Fade.FadeIn(rig.Group);
         rig.Fade.FadeIn(rig.Group);
         rig.Game.Step(10);
-        // two routines of 1 per second over 0.2 s
-        Assert.Equal(0.4f, rig.Fade.fadeDisplay, 3);
+        // one routine of 1 per second over 0.2 s
+        Assert.Equal(0.2f, rig.Fade.fadeDisplay, 3);
+    }
+
+    [Theory]
+    // the fade-out comes during the fade-in's delay, in the middle of the fade-in, or just after it
+    [InlineData(0.05f, 60)]
+    [InlineData(0.3f, 60)]
+    [InlineData(0.3f, 30)]
+    [InlineData(0.3f, 144)]
+    [InlineData(0.7f, 60)]
+    [InlineData(0f, 60)]
+    public void A_fade_out_after_a_fade_in_always_ends_hidden_and_not_interactable(float outAfterSeconds, int fps)
+    {
+        using var rig = new FadeRig(alpha: 0f, amount: 2f, fadeIn: 0.1f, fadeOut: 0.1f);
+        int frames = (int)(outAfterSeconds * fps);
+        rig.Fade.FadeIn(rig.Group);
+        for (int i = 0; i < frames; i++) rig.Game.Engine.Frame(1f / fps);
+        rig.Fade.FadeOut(rig.Group);
+        for (int i = 0; i < 3 * fps && rig.Game.Engine.Routines.LiveCount > 0; i++) rig.Game.Engine.Frame(1f / fps);
+
+        Assert.Equal(0, rig.Game.Engine.Routines.LiveCount);
+        Assert.True(rig.Group.alpha <= 0f, $"left at {rig.Group.alpha}");
+        Assert.False(rig.Group.interactable || rig.Group.blocksRaycasts);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    [InlineData(15)]
+    public void Play_pressed_early_in_the_scene_leaves_the_menu_hidden_over_the_run(int framesBeforePlay)
+    {
+        using var rig = new GameRig();
+        var menu = rig.On<CanvasGroup>("Main Menu");
+        rig.Step(1 + framesBeforePlay);
+        rig.Find<SceneManager>().PlayGame();
+        Assert.True(rig.StepUntil(() => SceneManager.gameHaStarted, 600));
+        rig.Step(100);
+        Assert.Equal(0f, menu.alpha);
+        Assert.False(menu.interactable || menu.blocksRaycasts);
     }
 
     [Fact]

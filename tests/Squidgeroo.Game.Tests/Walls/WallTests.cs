@@ -108,10 +108,12 @@ public class WallTests
     }
 
     [Theory]
+    // a later wave put another kind in the slot: that slot is the other obstacle's, and stays so
     [InlineData(WallType.Tap_Jump, WallType.Tap_Jump)]
     [InlineData(WallType.Chop_Obstacle, WallType.Chop_Obstacle)]
-    [InlineData(WallType.None, WallType.Dodge_Obstacle)]
-    public void A_recycled_obstacle_goes_back_under_the_kind_its_slot_holds_then(WallType slotHolds, WallType queue)
+    [InlineData(WallType.None, WallType.None)]
+    [InlineData(WallType.Dodge_Obstacle, WallType.None)]
+    public void A_recycled_obstacle_goes_back_under_its_own_kind_whatever_its_slot_holds_then(WallType slotHolds, WallType slotAfter)
     {
         var f = new WallField(spawning: false);
         // off to the side of the field, where it meets nothing but the recycle volume
@@ -124,8 +126,8 @@ public class WallTests
 
         Assert.True(f.Host.StepUntil(() => !dodge.ActiveSelf, 300));
 
-        Assert.Same(dodge, f.Pool.pooledDictionary[queue].Last());
-        Assert.Equal(WallType.None, f.Spawner.additionalObstacles[3]);
+        Assert.Same(dodge, f.Pool.pooledDictionary[WallType.Dodge_Obstacle].Last());
+        Assert.Equal(slotAfter, f.Spawner.additionalObstacles[3]);
         // an obstacle neither lets the next wall come nor re-arms the recogniser
         Assert.False(f.Spawner.canSpawn);
         Assert.Empty(f.Spawner.activeWallType);
