@@ -11,11 +11,12 @@ using Squidgeroo.Game;
 using Squidgeroo.Platform.Audio;
 using Squidgeroo.Platform.Input;
 using Squidgeroo.Platform.Scene;
+using Squidgeroo.Platform.Services;
 
 namespace Squidgeroo.Desktop;
 
 /// <summary>
-/// The window and its frame loop: a resizable, high-DPI, multisampled window with vsync; each
+/// The window and its frame loop: a resizable, high-DPI window with vsync, multisampled on a graphics card; each
 /// frame measures the real time since the last, runs the engine (which draws), then handles the
 /// window keys (F11 or Alt+Enter: full screen). In smoke mode (--frames) it stops by itself,
 /// checks the last picture and reports the render times.
@@ -45,15 +46,13 @@ internal sealed class DesktopApp
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
         // smoke runs always use the reference size, so their pictures compare
         if (!options.Smoke) settings = DesktopSettingsStore.Load();
         ComfortSettings.cameraShake = settings.CameraShake;
         ComfortSettings.flashing = settings.Flashing;
         if (options.Dev) DeveloperKeys.enabled = true;
         focusPause = new FocusPause(settings.PauseOnFocusLoss);
-        Raylib.InitWindow(options.Smoke ? Width : settings.WindowWidth, options.Smoke ? Height : settings.WindowHeight, "Squidgeroo");
-        if (!Raylib.IsWindowReady())
+        if (!OpenWindow())
         {
             errors.WriteLine("The window could not be opened (is there a display?).");
             return 1;
@@ -69,6 +68,43 @@ internal sealed class DesktopApp
             UiRenderer.Unload();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// Opens the window with the multisampling the setting asks for. Auto needs to know the
+    /// renderer, which only an open window can tell: the first run opens without samples, looks,
+    /// and opens again with them on a graphics card; later runs go by what it found.
+    /// </summary>
+    private bool OpenWindow()
+    {
+        var mode = options.AntiAliasing ?? settings.AntiAliasing;
+        bool multisample = GlRendererName.WantsMultisampling(mode, settings.Renderer);
+        if (!OpenWindow(multisample)) return false;
+        string? name = GlRendererName.Read();
+        var kind = GlRendererName.Classify(name);
+        if (kind != RendererKind.Unknown && kind != settings.Renderer)
+        {
+            settings.Renderer = kind;
+            if (!options.Smoke) DesktopSettingsStore.Save(settings);
+            if (GlRendererName.WantsMultisampling(mode, kind) != multisample)
+            {
+                Raylib.CloseWindow();
+                multisample = !multisample;
+                if (!OpenWindow(multisample)) return false;
+            }
+        }
+        Log.Info($"Drawing with {name ?? "an unknown renderer"}, {(multisample ? "4x multisampling" : "no multisampling")}.");
+        return true;
+    }
+
+    private bool OpenWindow(bool multisample)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Smoke ? Width : settings.WindowWidth, options.Smoke ? Height : settings.WindowHeight, "Squidgeroo");
+        return Raylib.IsWindowReady();
     }
 
     private int RunOpen()
@@ -91,6 +127,8 @@ internal sealed class DesktopApp
         UpdateScreen(engine);
         using var audio = DesktopAudio.Start(engine);
         if (!options.Smoke) MuteMemory.Attach(AudioSystem.Of(engine), settings, s => DesktopSettingsStore.Save(s));
+        var compaction = new MemoryCompaction();
+        engine.SceneLoaded += _ => compaction.Request();
         engine.LoadSceneNow(sceneName);
 
         var frameTimes = new FrameTimes();
@@ -108,12 +146,14 @@ internal sealed class DesktopApp
             if (engine.Time.TargetFrameRate != appliedTarget)
             {
                 appliedTarget = engine.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(0, appliedTarget));
+                Raylib.SetTargetFPS(options.Uncapped ? 0 : Math.Max(0, appliedTarget));
             }
             bool lastFrame = options.Frames is int n && frames == n - 1;
             if (lastFrame && capture) renderer.CaptureNextFrame = true;
             engine.Frame(dt);
             AudioSystem.Of(engine).Update();
+            // the pause is taken where a scene has just appeared, never mid-play
+            if (compaction.AfterFrame()) last = Stopwatch.GetTimestamp();
             frames++;
             if (frames > WarmUpFrames || options.Frames is <= WarmUpFrames * 2)
             {

@@ -1,3 +1,4 @@
+using Squidgeroo.Desktop.Settings;
 using Squidgeroo.Platform.Services.CommandLine;
 
 namespace Squidgeroo.Desktop;
@@ -20,6 +21,12 @@ internal sealed record DesktopOptions
     /// <summary>The developer keys are on: F3 collider wireframes, L lose-screen shake, R fetch the tuning again.</summary>
     public bool Dev { get; init; }
 
+    /// <summary>Multisampling for this run instead of the saved setting.</summary>
+    public AntiAliasingMode? AntiAliasing { get; init; }
+
+    /// <summary>Draw frames as fast as the machine can, ignoring the frame-rate cap and vsync (to measure).</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>A run that stops by itself and checks its picture.</summary>
     public bool Smoke => Frames != null;
 
@@ -31,7 +38,11 @@ internal sealed record DesktopOptions
         .Value("--scene", "NAME", "start in the scene NAME", "the name of a scene",
             (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { Scene = v })
         .Switch("--dev", "turn on the developer keys (F3 collider wireframes, L shake the lose screen, R fetch the tuning again)",
-            o => o with { Dev = true });
+            o => o with { Dev = true })
+        .Value("--anti-aliasing", "auto|off|4x", "multisample the window (auto: only on a graphics card)", "auto, off or 4x",
+            (o, v) => ParseAntiAliasing(v) is AntiAliasingMode m ? o with { AntiAliasing = m } : null)
+        .Switch("--uncapped", "draw as fast as the machine can, without the frame-rate cap or vsync (to measure)",
+            o => o with { Uncapped = true });
 
     public static string Usage => Parser.Usage;
 
@@ -41,6 +52,15 @@ internal sealed record DesktopOptions
         var result = Parser.Parse(args, new DesktopOptions());
         error = result.Error;
         return result.Options;
+    }
+
+    private static AntiAliasingMode? ParseAntiAliasing(string text)
+    {
+        foreach (var (name, value) in DesktopSettingsJson.AntiAliasingNames)
+        {
+            if (string.Equals(name, text, StringComparison.OrdinalIgnoreCase)) return value;
+        }
+        return null;
     }
 
     // checked before anything is written, so a wrong name leaves no folder behind

@@ -1,5 +1,6 @@
 using Squidgeroo.Desktop;
 using Squidgeroo.Desktop.Rendering;
+using Squidgeroo.Desktop.Settings;
 
 namespace Squidgeroo.Desktop.Tests;
 
@@ -41,11 +42,27 @@ public class DesktopOptionsTests
     [InlineData("--fullscreen")]
     [InlineData("--dev 1")]
     [InlineData("--dev --dev")]
+    [InlineData("--anti-aliasing 8x")]
+    [InlineData("--anti-aliasing")]
+    [InlineData("--uncapped yes")]
     [InlineData("120")]
     public void Bad_arguments_are_refused_with_a_reason(string line)
     {
         Assert.Null(DesktopOptions.Parse(Split(line), out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Theory]
+    [InlineData("--anti-aliasing off --frames 5", AntiAliasingMode.Off, false)]
+    [InlineData("--anti-aliasing=4X --uncapped", AntiAliasingMode.FourTimes, true)]
+    [InlineData("--uncapped --anti-aliasing auto", AntiAliasingMode.Auto, true)]
+    [InlineData("--frames 5", null, false)]
+    public void Anti_aliasing_and_uncapped_drawing_parse(string line, AntiAliasingMode? mode, bool uncapped)
+    {
+        var options = DesktopOptions.Parse(Split(line), out var error);
+        Assert.Null(error);
+        Assert.Equal(mode, options!.AntiAliasing);
+        Assert.Equal(uncapped, options.Uncapped);
     }
 
     [Fact]

@@ -70,7 +70,8 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(RaylibColour.ToColor(settings.Sky.GetColour(MaterialProperties.BottomColour).WithAlpha(1)));
+        // the sky covers every pixel: only depth needs clearing under it
+        if (!GlExport.ClearDepth()) Raylib.ClearBackground(RaylibColour.ToColor(settings.Sky.GetColour(MaterialProperties.BottomColour).WithAlpha(1)));
         sky.Draw(settings.Sky, w, h);
         var camera = Camera.Main(engine.Scene);
         if (camera != null)

@@ -52,6 +52,36 @@ internal sealed record DesktopSettingEntry(
                     $"{key} {Shorten(value.GetRawText())} is not a whole number from {minimum} to {maximum}"));
             });
 
+    /// <summary>One of a few named values, written and read by name (case does not matter on reading).</summary>
+    public static DesktopSettingEntry Choice<T>(string key, IReadOnlyList<(string Name, T Value)> choices, Func<DesktopSettings, T> get, Action<DesktopSettings, T> set)
+        where T : struct, Enum =>
+        new(key,
+            (w, s) =>
+            {
+                var current = get(s);
+                foreach (var (name, value) in choices)
+                {
+                    if (!EqualityComparer<T>.Default.Equals(value, current)) continue;
+                    w.WriteString(key, name);
+                    return;
+                }
+                w.WriteString(key, choices[0].Name);
+            },
+            (s, value, problems) =>
+            {
+                if (value.ValueKind == JsonValueKind.String)
+                {
+                    string? text = value.GetString();
+                    foreach (var (name, choice) in choices)
+                    {
+                        if (!string.Equals(name, text, StringComparison.OrdinalIgnoreCase)) continue;
+                        set(s, choice);
+                        return;
+                    }
+                }
+                problems.Add($"{key} {Shorten(value.GetRawText())} is not one of {string.Join(", ", choices.Select(c => $"\"{c.Name}\""))}");
+            });
+
     // a garbage value could be megabytes long: the log gets its start
     internal static string Shorten(string raw) => raw.Length <= 40 ? raw : string.Concat(raw.AsSpan(0, 40), "...");
 }

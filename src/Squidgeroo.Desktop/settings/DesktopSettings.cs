@@ -2,7 +2,7 @@ namespace Squidgeroo.Desktop.Settings;
 
 /// <summary>
 /// What the desktop shell remembers between runs: the window, the comfort toggles, whether
-/// losing the focus pauses and the two mute switches. The window size is kept within what a desktop can show.
+/// losing the focus pauses and the two mute switches, the anti-aliasing and the kind of renderer last found. The window size is kept within what a desktop can show.
 /// </summary>
 internal sealed record DesktopSettings
 {
@@ -42,4 +42,10 @@ internal sealed record DesktopSettings
 
     /// <summary>The sound-effects switch of the settings panel, as the player last left it.</summary>
     public bool SoundEffectsMuted { get; set; }
+
+    /// <summary>Multisampling of the window; auto leaves it off on a renderer without a graphics card.</summary>
+    public AntiAliasingMode AntiAliasing { get; set; } = AntiAliasingMode.Auto;
+
+    /// <summary>What the last run found drawing the window, so auto can choose before the window opens.</summary>
+    public RendererKind Renderer { get; set; } = RendererKind.Unknown;
 }

@@ -16,6 +16,14 @@ internal static class DesktopSettingsJson
     public const string PauseOnFocusLoss = "pauseOnFocusLoss";
     public const string MusicMuted = "musicMuted";
     public const string SoundEffectsMuted = "soundEffectsMuted";
+    public const string AntiAliasing = "antiAliasing";
+    public const string Renderer = "renderer";
+
+    internal static readonly (string Name, AntiAliasingMode Value)[] AntiAliasingNames =
+        [("auto", AntiAliasingMode.Auto), ("off", AntiAliasingMode.Off), ("4x", AntiAliasingMode.FourTimes)];
+
+    internal static readonly (string Name, RendererKind Value)[] RendererNames =
+        [("unknown", RendererKind.Unknown), ("software", RendererKind.Software), ("hardware", RendererKind.Hardware)];
 
     /// <summary>Every key of the file, in the order it is written. A new setting is one more row.</summary>
     internal static readonly DesktopSettingEntry[] Entries =
@@ -28,6 +36,8 @@ internal static class DesktopSettingsJson
         DesktopSettingEntry.Flag(PauseOnFocusLoss, s => s.PauseOnFocusLoss, (s, v) => s.PauseOnFocusLoss = v),
         DesktopSettingEntry.Flag(MusicMuted, s => s.MusicMuted, (s, v) => s.MusicMuted = v),
         DesktopSettingEntry.Flag(SoundEffectsMuted, s => s.SoundEffectsMuted, (s, v) => s.SoundEffectsMuted = v),
+        DesktopSettingEntry.Choice(AntiAliasing, AntiAliasingNames, s => s.AntiAliasing, (s, v) => s.AntiAliasing = v),
+        DesktopSettingEntry.Choice(Renderer, RendererNames, s => s.Renderer, (s, v) => s.Renderer = v),
     ];
 
     // people edit this file by hand: let them keep comments and a trailing comma

@@ -12,18 +12,11 @@ public sealed class RenderList
 {
     private readonly List<Entry> blended = new();
 
-    private readonly record struct Entry(Renderer Renderer, float Distance, int Order);
-
-    private sealed class FarthestFirst : IComparer<Entry>
+    private readonly record struct Entry(Renderer Renderer, float Distance, int Order)
     {
-        public static readonly FarthestFirst Instance = new();
-
         // ties keep hierarchy order, so overlapping flat things do not flicker
-        public int Compare(Entry x, Entry y)
-        {
-            int c = y.Distance.CompareTo(x.Distance);
-            return c != 0 ? c : x.Order.CompareTo(y.Order);
-        }
+        public bool DrawsBefore(in Entry other) =>
+            Distance > other.Distance || (Distance == other.Distance && Order < other.Order);
     }
 
     public List<MeshRenderer> Opaque { get; } = new();
@@ -50,8 +43,26 @@ public sealed class RenderList
         Clear();
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i], viewPoint);
-        blended.Sort(FarthestFirst.Instance);
+        SortFarthestFirst(blended);
         for (int i = 0; i < blended.Count; i++) Transparent.Add(blended[i].Renderer);
+    }
+
+    // an insertion sort: the list is short (tens of things) and this
+    // allocates nothing (the library's sort wraps a comparer in a new delegate each call)
+    private static void SortFarthestFirst(List<Entry> entries)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(entries);
+        for (int i = 1; i < span.Length; i++)
+        {
+            var e = span[i];
+            int j = i - 1;
+            while (j >= 0 && e.DrawsBefore(span[j]))
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+            span[j + 1] = e;
+        }
     }
 
     private void Visit(SceneObject o, Vector3 viewPoint)

@@ -17,6 +17,8 @@ public class DesktopSettingsStoreTests
         PauseOnFocusLoss = false,
         MusicMuted = true,
         SoundEffectsMuted = true,
+        AntiAliasing = AntiAliasingMode.Off,
+        Renderer = RendererKind.Software,
     };
 
     [Fact]
@@ -68,6 +70,9 @@ public class DesktopSettingsStoreTests
     [InlineData("{\"windowWidth\": [1920], \"windowHeight\": {\"px\": 1080}, \"flashing\": false}", "noflash")]
     [InlineData("{\"musicMuted\": \"yes\", \"soundEffectsMuted\": true}", "nosfx")]
     [InlineData("{\"musicMuted\": true, \"soundEffectsMuted\": 1}", "nomusic")]
+    [InlineData("{\"antiAliasing\": \"8x\", \"renderer\": \"hardware\"}", "gpu")]
+    [InlineData("{\"antiAliasing\": 4, \"renderer\": \"\"}", "")]
+    [InlineData("{\"antiAliasing\": \"4x\", \"renderer\": null}", "aa4")]
     public void A_corrupt_file_gives_defaults_for_its_bad_parts_one_warning_and_a_good_file(string content, string kept)
     {
         using var dir = new SettingsDirectory();
@@ -85,6 +90,8 @@ public class DesktopSettingsStoreTests
             else if (part == "noflash") expected.Flashing = false;
             else if (part == "nomusic") expected.MusicMuted = true;
             else if (part == "nosfx") expected.SoundEffectsMuted = true;
+            else if (part == "aa4") expected.AntiAliasing = AntiAliasingMode.FourTimes;
+            else if (part == "gpu") expected.Renderer = RendererKind.Hardware;
         }
         Assert.Equal(expected, loaded);
         var warning = Assert.Single(dir.Lines(LogLevel.Warning));
@@ -99,8 +106,8 @@ public class DesktopSettingsStoreTests
 
     [Theory]
     // what a hand edit leaves: a byte order mark, comments, a trailing comma, keys we do not know
-    [InlineData("\ufeff{\"windowWidth\": 1920, \"windowHeight\": 1080, \"fullscreen\": true, \"cameraShake\": false, \"flashing\": false, \"pauseOnFocusLoss\": false, \"musicMuted\": true, \"soundEffectsMuted\": true}")]
-    [InlineData("{\n // my monitor\n \"windowWidth\": 1920, \"windowHeight\": 1080, \"fullscreen\": true,\n \"cameraShake\": false, \"flashing\": false, \"pauseOnFocusLoss\": false, \"theme\": \"dark\",\n \"musicMuted\": true, \"soundEffectsMuted\": true,\n}")]
+    [InlineData("\ufeff{\"windowWidth\": 1920, \"windowHeight\": 1080, \"fullscreen\": true, \"cameraShake\": false, \"flashing\": false, \"pauseOnFocusLoss\": false, \"musicMuted\": true, \"soundEffectsMuted\": true, \"antiAliasing\": \"off\", \"renderer\": \"software\"}")]
+    [InlineData("{\n // my monitor\n \"windowWidth\": 1920, \"windowHeight\": 1080, \"fullscreen\": true,\n \"cameraShake\": false, \"flashing\": false, \"pauseOnFocusLoss\": false, \"theme\": \"dark\",\n \"musicMuted\": true, \"soundEffectsMuted\": true,\n \"antiAliasing\": \"OFF\", \"renderer\": \"Software\",\n}")]
     public void Hand_edited_files_are_read_without_complaint(string content)
     {
         using var dir = new SettingsDirectory();

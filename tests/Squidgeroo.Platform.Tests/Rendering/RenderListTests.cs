@@ -65,4 +65,47 @@ public class RenderListTests
         list.Collect(scene, Vector3.Zero);
         Assert.Single(list.Opaque);
     }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(17)]
+    public void Things_at_one_distance_keep_their_hierarchy_order_among_nearer_and_farther_ones(int count)
+    {
+        var list = new RenderList();
+        var glass = new Material(ShaderKind.CelAlpha) { MainColour = Colour.White.WithAlpha(0.5f) };
+        var scene = new HeadlessHost().Load("list", s =>
+        {
+            for (int i = 0; i < count; i++)
+            {
+                Mesh(s, $"near {i}", new Vector3(i % 2 == 0 ? 1 : -1, 0, 0), glass);
+                Mesh(s, $"far {i}", new Vector3(0, 0, 10 + i), glass);
+            }
+        });
+
+        list.Collect(scene, Vector3.Zero);
+
+        var expected = Enumerable.Range(0, count).Reverse().Select(i => $"far {i}").Concat(Enumerable.Range(0, count).Select(i => $"near {i}"));
+        Assert.Equal(expected, list.Transparent.Select(r => r.Name));
+    }
+
+    [Fact]
+    public void Collecting_a_scene_again_allocates_nothing()
+    {
+        var list = new RenderList();
+        var glass = new Material(ShaderKind.CelAlpha) { MainColour = Colour.White.WithAlpha(0.5f) };
+        var scene = new HeadlessHost().Load("list", s =>
+        {
+            for (int i = 0; i < 20; i++)
+            {
+                Mesh(s, $"glass {i}", new Vector3(0, 0, 20 - i), glass);
+                Mesh(s, $"solid {i}", new Vector3(i, 0, 0), new Material());
+                s.Create($"sprite {i}", new Vector3(0, i, 5)).AddComponent<SpriteRenderer>(r => r.Sprite = new Sprite("dot", 8, 8));
+            }
+        });
+        list.Collect(scene, Vector3.Zero);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) list.Collect(scene, new Vector3(0, 0, i));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
