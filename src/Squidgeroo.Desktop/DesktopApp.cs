@@ -161,7 +161,7 @@ internal sealed class DesktopApp
                 renderTimes.Add(renderer.LastRenderMilliseconds);
             }
             WindowKeys(engine.Input);
-            PauseKeys(engine);
+            FocusLossPause(engine);
             if (lastFrame) break;
         }
         if (!options.Smoke && capture)
@@ -235,13 +235,11 @@ internal sealed class DesktopApp
         }
     }
 
-    /// <summary>P, Escape or the pad's Start toggle pause during a run; losing focus pauses (a setting).</summary>
-    private void PauseKeys(Engine engine)
+    /// <summary>Losing focus pauses a run (a setting); the pause keys are the game's.</summary>
+    private void FocusLossPause(Engine engine)
     {
-        var input = engine.Input;
-        bool askPause = SceneManager.gameHaStarted && (input.GetKeyDown(Key.P) || input.GetKeyDown(Key.Escape));
         bool lostFocus = focusPause.Update(Raylib.IsWindowFocused(), Pause.gamePaused) && SceneManager.gameHaStarted;
-        if (askPause || lostFocus) engine.Scene.FindComponent<Pause>()?.PauseGame();
+        if (lostFocus) engine.Scene.FindComponent<Pause>()?.PauseGame();
     }
 
     private void RememberWindowedSize()

@@ -11,7 +11,14 @@ internal readonly record struct GamepadState(
     bool B = false,
     bool ShoulderLeft = false,
     bool ShoulderRight = false,
-    bool Start = false)
+    bool Start = false,
+    bool X = false,
+    bool Y = false,
+    bool Back = false,
+    bool DpadUp = false,
+    bool DpadDown = false,
+    bool DpadLeft = false,
+    bool DpadRight = false)
 {
     public bool Shoulder => ShoulderLeft || ShoulderRight;
 }

@@ -25,5 +25,12 @@ internal sealed class RaylibGamepadReader
         B: Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight),
         ShoulderLeft: Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftTrigger1),
         ShoulderRight: Raylib.IsGamepadButtonDown(pad, GamepadButton.RightTrigger1),
-        Start: Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight));
+        Start: Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight),
+        X: Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceLeft),
+        Y: Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceUp),
+        Back: Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleLeft),
+        DpadUp: Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp),
+        DpadDown: Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown),
+        DpadLeft: Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft),
+        DpadRight: Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight));
 }

@@ -10,7 +10,8 @@ namespace Squidgeroo.Desktop.Input;
 /// position in pixels from the bottom left. The engine sees one finger change per frame: a press
 /// and a release seen in the same frame are split over two frames, so a quick click is still a
 /// touch that begins and ends. Keys likewise: a key tapped within one frame is down in that
-/// frame and up in the next. Losing the window's focus cancels the finger and lets go of every key.
+/// frame and up in the next. The first gamepad's buttons and stick are pad keys, read like the
+/// keyboard. Losing the window's focus cancels the finger and lets go of every key.
 /// </summary>
 internal sealed class DesktopInputSource : IInputSource
 {
@@ -27,7 +28,7 @@ internal sealed class DesktopInputSource : IInputSource
     private bool fingerDown;
     private Vector2 fingerPosition;
     private bool wasFocused = true;
-    private readonly GamepadFinger padFinger = new();
+    private readonly StickKeys stick = new();
     private GamepadState pad;
 
     public DesktopInputSource(IInputDevice device) => this.device = device;
@@ -46,11 +47,11 @@ internal sealed class DesktopInputSource : IInputSource
         wasFocused = true;
         // the pad is read only while focused: raylib reports it to unfocused windows too
         pad = device.Gamepad;
-        FillFinger(state, engine);
+        FillFinger(state);
         FillKeys(state);
     }
 
-    private void FillFinger(InputState state, Engine engine)
+    private void FillFinger(InputState state)
     {
         int height = device.ScreenHeight;
         bool touching = device.TouchCount > 0;
@@ -84,24 +85,6 @@ internal sealed class DesktopInputSource : IInputSource
             Queue(false, position);
         }
         rawDown = downNow;
-
-        // one finger at a time: the pad drives a virtual finger while the mouse is idle
-        bool mouseWants = pending.Count > 0 || fingerDown;
-        if (mouseWants && padFinger.IsDown)
-        {
-            // the mouse press waits one frame in the queue while the pad's finger lifts
-            state.SetTouch(padFinger.Lift()!.Value);
-            state.SetPointer(position, false);
-            return;
-        }
-        if (!mouseWants)
-        {
-            if (padFinger.Step(pad, engine.Time.UnscaledDeltaTime, engine.Screen.Width, engine.Screen.Height) is Touch t) state.SetTouch(t);
-            fingerPosition = position;
-            state.SetPointer(position, false);
-            return;
-        }
-        padFinger.Lift();
 
         if (pending.Count > 0)
         {
@@ -159,10 +142,12 @@ internal sealed class DesktopInputSource : IInputSource
         {
             if (device.IsKeyDown(rl)) physical[(int)key] = true;
         }
-        for (int k = 1; k < (int)Key.Count; k++)
+        for (var k = Key.PadA; k < Key.Count; k++)
         {
-            if (GamepadKeys.IsHeld(pad, (Key)k)) physical[k] = true;
+            if (GamepadKeys.IsHeld(pad, k)) physical[(int)k] = true;
         }
+        var pushed = stick.Update(pad.StickX, pad.StickY);
+        if (pushed != Key.None) physical[(int)pushed] = true;
         for (int k = 1; k < (int)Key.Count; k++)
         {
             bool down;
@@ -191,7 +176,7 @@ internal sealed class DesktopInputSource : IInputSource
     private void LoseFocus(InputState state)
     {
         pending.Clear();
-        if (padFinger.Lift() is Touch padTouch) state.SetTouch(padTouch);
+        stick.Reset();
         if (fingerDown)
         {
             fingerDown = false;

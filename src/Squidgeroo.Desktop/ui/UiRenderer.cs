@@ -35,6 +35,7 @@ internal static class UiRenderer
                     break;
             }
         }
+        FocusRingDrawer.Draw(engine, registry);
         Rlgl.DrawRenderBatchActive();
     }
 

@@ -2,13 +2,16 @@ using System.Numerics;
 using Squidgeroo.Platform.Input;
 using Squidgeroo.Platform.Scene;
 using Squidgeroo.Platform.Services;
+using Squidgeroo.Platform.UI;
 
 namespace Squidgeroo.Game;
 
 /// <summary>
-/// The one reader of the touch screen. Each frame it looks at the first touch and raises
-/// one-frame gesture flags: tap, double tap, a swipe or a swipe-and-hold in four directions.
-/// It runs before every other per-frame handler, so a gesture acts in the frame it happens.
+/// The one reader of the touch screen, the keyboard's moves and the gamepad's. Each frame it
+/// looks at the first touch and the keys (<see cref="DeviceGestures"/>) and raises one-frame
+/// gesture flags: tap, double tap, a swipe or a swipe-and-hold in four directions. It runs
+/// before every other per-frame handler, so a gesture acts in the frame it happens. Keys the
+/// menus used this frame make no move.
 /// </summary>
 [ExecutionOrder(-1000)]
 public class SwipeSystemManager : Component
@@ -74,6 +77,8 @@ public class SwipeSystemManager : Component
     /// </summary>
     public float deadZoneScreenFraction = 0f;
 
+    private readonly DeviceGestures devices = new();
+
     private int deadZoneWidth = -1;
     private int deadZoneHeight = -1;
 
@@ -117,6 +122,7 @@ public class SwipeSystemManager : Component
         // Whatever touch we saw before being switched off may have ended unseen: start afresh,
         // so a stale latched swipe can neither report nor turn into a hold with no finger down.
         ClearTouchState();
+        devices.Reset();
         if (Input.TouchCount == 0) return;
 
         // The finger already down must not produce a tap or a swipe; its end lifts the block.
@@ -164,11 +170,29 @@ public class SwipeSystemManager : Component
                     // stationary: nothing to do; cancelled: not an end, the touch state stays
                     break;
             }
-            if (doubleTap) Log.Info("Double Tap Detected");
         }
 
         if (startTimer) TouchHoldDurationTimer();
         if (stillHolding) DetectSwipe();
+        DeviceMoves();
+        if (doubleTap) Log.Info("Double Tap Detected");
+    }
+
+    private void DeviceMoves()
+    {
+        devices.Read(Input, KeyBindings.Active);
+        if (EventSystem.KeysUsedThisFrame(Engine)) return;
+        if (devices.Swipe is tapTypes swipe) Raise(swipe);
+        if (devices.Hold is tapTypes hold) Raise(hold);
+        if (devices.Tap) KeyTap();
+        if (devices.Chop) RaiseDoubleTap();
+    }
+
+    // a key's tap acts as it goes down (a finger's as it lifts); a second one within the window is a double tap
+    private void KeyTap()
+    {
+        if (canDoubleTap) RaiseDoubleTap();
+        RaiseTap();
     }
 
     /// <summary>Closes the double-tap window after <see cref="doubleTapWindow"/> game seconds.</summary>
@@ -192,16 +216,24 @@ public class SwipeSystemManager : Component
     private void TouchEnded()
     {
         if (!stillHolding) DetectSwipe();
-        if (!finishedSwiping && acceptingInputs)
-        {
-            tap = true;
-            inputs[tapTypes.tap] = true;
-            canDoubleTap = true;
-            // each tap closes its own window; earlier ones are left running
-            StartRoutine(WaitForExtraTap());
-            Log.Info("Le Tap Screen");
-        }
+        if (!finishedSwiping && acceptingInputs) RaiseTap();
         ClearTouchState();
+    }
+
+    private void RaiseTap()
+    {
+        tap = true;
+        inputs[tapTypes.tap] = true;
+        canDoubleTap = true;
+        // each tap closes its own window; earlier ones are left running
+        StartRoutine(WaitForExtraTap());
+        Log.Info("Le Tap Screen");
+    }
+
+    private void RaiseDoubleTap()
+    {
+        doubleTap = true;
+        inputs[tapTypes.doubleTap] = true;
     }
 
     private void TouchMoved()
@@ -222,12 +254,8 @@ public class SwipeSystemManager : Component
     {
         startTouch = position;
         finishedSwiping = false;
-        if (canDoubleTap)
-        {
-            // the window stays open: the second release is a tap of its own
-            doubleTap = true;
-            inputs[tapTypes.doubleTap] = true;
-        }
+        // the window stays open: the second release is a tap of its own
+        if (canDoubleTap) RaiseDoubleTap();
     }
 
     private void ClearTouchState()

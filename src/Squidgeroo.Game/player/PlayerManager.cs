@@ -237,25 +237,24 @@ public partial class PlayerManager : Component
     {
         if (!Tutorial.canMove) return;
         var sc = swipeControls;
-        var input = Input;
-        if ((sc?.SwipeLeft ?? false) || input.GetKeyDown(Key.Left))
+        if (sc?.SwipeLeft ?? false)
         {
             stretchLimit = longStretchLimitX;
             if (GroundedForInput() && (LeftPlatformDetector.platformDetected || Transform.Position.Y >= UpperRowY))
                 StartRoutine(PlayerMovement(MoveDirection.Left, true));
         }
-        else if ((sc?.SwipeRight ?? false) || input.GetKeyDown(Key.Right))
+        else if (sc?.SwipeRight ?? false)
         {
             stretchLimit = longStretchLimitX;
             if (GroundedForInput() && (RightPlatformDetector.platformDetected || Transform.Position.Y >= UpperRowY))
                 StartRoutine(PlayerMovement(MoveDirection.Right, true));
         }
-        else if ((sc?.SwipeUp ?? false) || input.GetKeyDown(Key.Up))
+        else if (sc?.SwipeUp ?? false)
         {
             stretchLimit = longStretchLimitY;
             if (GroundedForInput() && TopPlatformDetector.platformDetected) StartRoutine(PlayerMovement(MoveDirection.Up, true));
         }
-        else if ((sc?.SwipeDown ?? false) || input.GetKeyDown(Key.Down))
+        else if (sc?.SwipeDown ?? false)
         {
             stretchLimit = longStretchLimitY;
             if (GroundedForInput() && BottomPlatformDetector.platformDetected) StartRoutine(PlayerMovement(MoveDirection.Down, true));
@@ -264,7 +263,7 @@ public partial class PlayerManager : Component
 
     private void TryJump()
     {
-        if (Tutorial.canTap && ((swipeControls?.Tap ?? false) || Input.GetKeyDown(Key.Space)) && GroundedForInput())
+        if (Tutorial.canTap && (swipeControls?.Tap ?? false) && GroundedForInput())
             StartRoutine(Jump(jumpAmount));
     }
 
@@ -272,9 +271,7 @@ public partial class PlayerManager : Component
     {
         if (!Tutorial.canSwipeHold) return;
         var sc = swipeControls;
-        var input = Input;
-        bool holding = (sc != null && (sc.SwipeAndHoldLeft || sc.SwipeAndHoldRight || sc.SwipeAndHoldUp || sc.SwipeAndHoldDown))
-            || (input.GetKey(Key.LeftShift) && input.GetKey(Key.S));
+        bool holding = sc != null && (sc.SwipeAndHoldLeft || sc.SwipeAndHoldRight || sc.SwipeAndHoldUp || sc.SwipeAndHoldDown);
         // a stretch starts from a platform: in the air the hold is ignored and the controls stay open
         if (!holding || !OnGround()) return;
         if (sc?.SwipeAndHoldLeft ?? false)
@@ -311,7 +308,7 @@ public partial class PlayerManager : Component
                 stretchSound?.Play();
             }
         }
-        else if ((sc?.SwipeAndHoldDown ?? false) || (input.GetKey(Key.LeftShift) && input.GetKey(Key.S)))
+        else if (sc?.SwipeAndHoldDown ?? false)
         {
             if (move && BottomPlatformDetector.platformDetected)
             {
@@ -352,7 +349,7 @@ public partial class PlayerManager : Component
                 boostUp = false;
                 Log.Warning("Unstretch Up");
             }
-            else if ((!(sc?.SwipeAndHoldDown ?? false) && boostDown) || Input.GetKeyUp(Key.S))
+            else if (!(sc?.SwipeAndHoldDown ?? false) && boostDown)
             {
                 unstretchSound?.Play();
                 StartRoutine(Unstretch(StretchDirections.Vertical));

@@ -30,6 +30,7 @@ public static partial class GameScene
 
         var sceneManager = managers.AddComponent<SceneManager>(m => m.uiEvents = new());
         var pause = managers.AddComponent<Pause>();
+        managers.AddComponent<PauseKeys>(k => k.pause = pause);
         ctx.SceneManager = sceneManager;
         var quickStart = managers.AddComponent<QuickStart>(q => q.sceneManager = sceneManager);
         ctx.Later(() => quickStart.menu = ctx.Get<SceneObject>("Menu")?.GetComponent<CanvasGroup>());

@@ -21,19 +21,21 @@ public static partial class GameScene
     static partial void BuildUi(GameSceneContext ctx)
     {
         var scene = ctx.Scene;
-        scene.Create("EventSystem").AddComponent<EventSystem>();
+        var events = scene.Create("EventSystem");
+        var eventSystem = events.AddComponent<EventSystem>();
+        events.AddComponent<MenuNavigation>(m => m.eventSystem = eventSystem);
 
         var menu = BuildMainMenu(ctx);
         var hud = BuildHud(ctx);
         var settings = BuildSettings(ctx);
 
         var sceneManager = ctx.SceneManager;
-        if (sceneManager?.uiEvents is { } events)
+        if (sceneManager?.uiEvents is { } playEvents)
         {
             // play: the menu and an open settings panel go, the HUD comes
-            events.Add(() => menu.Fade.FadeOut(menu.Group));
-            events.Add(settings.AnimateSettingsOut);
-            events.Add(() => hud.Fade.FadeIn(hud.Group));
+            playEvents.Add(() => menu.Fade.FadeOut(menu.Group));
+            playEvents.Add(settings.AnimateSettingsOut);
+            playEvents.Add(() => hud.Fade.FadeIn(hud.Group));
         }
     }
 
@@ -78,6 +80,7 @@ public static partial class GameScene
 
         var play = PillButton(panel, "Play Button", "PLAY", UiPalette.Orange,
             r => r.Anchor(new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(480, 150), new Vector2(0.5f, 0)), fontSize: 80);
+        play.mainAction = true;
         if (ctx.SceneManager is { } sm) play.onClick.Add(sm.PlayGame);
 
         var gear = RoundButton(panel, "Settings Button", UiSprites.Gear, UiPalette.Teal,
@@ -124,6 +127,8 @@ public static partial class GameScene
 
         var pauseButton = RoundButton(hud, "Pause Button", UiSprites.PauseBars, UiPalette.Lilac,
             r => r.Anchor(new Vector2(1, 1), new Vector2(-40, -40), new Vector2(130, 130)));
+        // while paused, A or Enter on it carries on
+        pauseButton.mainAction = true;
         if (ctx.Pause is { } pause)
         {
             pause.pauseText = pauseLabel;
@@ -182,6 +187,7 @@ public static partial class GameScene
         });
         var close = RoundButton(panel, "Close Button", UiSprites.Close, UiPalette.Pink,
             r => r.Anchor(new Vector2(1, 1), new Vector2(-14, -5), new Vector2(100, 100)));
+        close.backAction = true;
 
         var (options, about) = BuildTabs(panel);
         BuildOptionsPage(ctx, options);

@@ -63,10 +63,18 @@ public static partial class LoseScene
         var menu = PillButton(canvas, "Main Menu Button", "MENU", UiPalette.Teal,
             r => r.Anchor(new Vector2(0.5f, 0), new Vector2(315, 60), new Vector2(280, 116), new Vector2(0.5f, 0)), fontSize: 54);
         menu.onClick.Add(manager.MainMenu);
+        // Escape or B leave for the menu
+        menu.backAction = true;
         // straight into a new run, skipping the menu (also Enter); between the other two
         var playAgain = PillButton(canvas, "Play Again Button", "PLAY AGAIN", UiPalette.Pink,
             r => r.Anchor(new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(330, 116), new Vector2(0.5f, 0)), fontSize: 48);
-        canvas.AddComponent<PlayAgainControl>(p => p.button = playAgain);
+        // the keyboard and gamepad focus starts here once it wakes
+        playAgain.mainAction = true;
+        canvas.AddComponent<PlayAgainControl>(p =>
+        {
+            p.button = playAgain;
+            p.alsoWaiting = [menu];
+        });
 
         var lose = scene.Create("Lose").AddComponent<Lose>(l =>
         {

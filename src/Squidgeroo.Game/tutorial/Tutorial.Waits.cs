@@ -10,10 +10,7 @@ public partial class Tutorial
     /// <summary>A slowed wall this near the player stops at once.</summary>
     private const float StopDistance = 21f;
 
-    /// <summary>
-    /// True when a gesture listed for the step is reported this frame: by the recogniser, or by
-    /// the key the controller takes for the same move (the pictures offer the keys too).
-    /// </summary>
+    /// <summary>True when the recogniser reports a gesture listed for the step this frame (keys and pad buttons included).</summary>
     private bool SuccessfulInput(int index)
     {
         var step = StepAt(index);
@@ -22,7 +19,6 @@ public partial class Tutorial
         foreach (var kind in step.inputsToWaitFor)
         {
             if (inputs != null && inputs.TryGetValue(kind, out bool reported) && reported) return true;
-            if (GestureKeys.Reported(kind, Input)) return true;
         }
         return false;
     }

@@ -29,6 +29,17 @@ public sealed class InputState
 
     public bool PointerReleased { get; private set; }
 
+    /// <summary>
+    /// The kind of device the player used last: a key or button going down, a touch or click,
+    /// or the mouse travelling a little (a nudged desk is no switch).
+    /// </summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
+    /// <summary>Pixels the pointer must travel, while another device is in use, to take over.</summary>
+    public const float PointerTakeOverDistance = 24f;
+
+    private float pointerTravel;
+
     public bool GetKey(Key key) => held[(int)key];
 
     public bool GetKeyDown(Key key) => held[(int)key] && !heldBefore[(int)key];
@@ -62,9 +73,18 @@ public sealed class InputState
     {
         touch = t;
         TouchCount = 1;
+        if (t.Phase == TouchPhase.Began) UsePointer();
     }
 
-    public void SetKey(Key key, bool down) => held[(int)key] = down;
+    public void SetKey(Key key, bool down)
+    {
+        held[(int)key] = down;
+        if (down && !heldBefore[(int)key] && key != Key.None)
+        {
+            LastDevice = Keys.DeviceOf(key);
+            pointerTravel = 0;
+        }
+    }
 
     /// <summary>Sources call this with the primary pointer button's state this frame.</summary>
     public void SetPointer(Vector2 position, bool down)
@@ -72,7 +92,20 @@ public sealed class InputState
         PointerPressed = down && !PointerDown;
         PointerReleased = !down && PointerDown;
         PointerDown = down;
+        if (LastDevice != InputDevice.Pointer)
+        {
+            float step = Vector2.Distance(position, PointerPosition);
+            if (float.IsFinite(step)) pointerTravel += step;
+            if (pointerTravel >= PointerTakeOverDistance) UsePointer();
+        }
         PointerPosition = position;
+        if (PointerPressed) UsePointer();
+    }
+
+    private void UsePointer()
+    {
+        LastDevice = InputDevice.Pointer;
+        pointerTravel = 0;
     }
 
     /// <summary>Forgets every held key and the pointer (focus loss, scene tests).</summary>

@@ -18,6 +18,7 @@ public sealed class ScriptedInput : IInputSource
         KeyDown,
         KeyUp,
         Idle,
+        Hover,
     }
 
     private readonly record struct Command(Op Op, Vector2 Position, Key Key, bool Together);
@@ -26,6 +27,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly HashSet<Key> held = new();
     private bool fingerDown;
     private Vector2 fingerPos;
+    private Vector2? hoverPos;
 
     /// <summary>Frames still queued.</summary>
     public int Pending => queue.Count;
@@ -41,6 +43,11 @@ public sealed class ScriptedInput : IInputSource
     public ScriptedInput MoveTo(Vector2 p) => Add(Op.Move, p);
 
     public ScriptedInput Release() => Add(Op.Release, fingerPosAfterQueue());
+
+    /// <summary>The mouse moved to a point with no button down (a hover); it stays there after.</summary>
+    public ScriptedInput HoverTo(float x, float y) => Add(Op.Hover, new Vector2(x, y));
+
+    public ScriptedInput HoverTo(Vector2 p) => Add(Op.Hover, p);
 
     public ScriptedInput Cancel() => Add(Op.Cancel, default);
 
@@ -101,6 +108,7 @@ public sealed class ScriptedInput : IInputSource
                 switch (c.Op)
                 {
                     case Op.Press:
+                        hoverPos = null;
                         fingerDown = true;
                         fingerPos = c.Position;
                         state.SetTouch(new Touch(TouchPhase.Began, fingerPos));
@@ -126,6 +134,10 @@ public sealed class ScriptedInput : IInputSource
                         touchSet = true;
                         state.SetPointer(fingerPos, false);
                         break;
+                    case Op.Hover:
+                        if (fingerDown) break;
+                        hoverPos = c.Position;
+                        break;
                     case Op.KeyDown:
                         held.Add(c.Key);
                         break;
@@ -137,6 +149,7 @@ public sealed class ScriptedInput : IInputSource
         }
         if (!touchSet && fingerDown) state.SetTouch(new Touch(TouchPhase.Stationary, fingerPos));
         if (fingerDown) state.SetPointer(fingerPos, true);
+        else if (hoverPos is Vector2 hover && !touchSet) state.SetPointer(hover, false);
         for (var k = Key.None + 1; k < Key.Count; k++) state.SetKey(k, held.Contains(k));
     }
 }

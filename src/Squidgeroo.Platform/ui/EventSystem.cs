@@ -10,13 +10,22 @@ namespace Squidgeroo.Platform.UI;
 /// the laid-out graphics topmost first, highlights what the pointer is over, presses what it
 /// goes down on, and clicks a control when the pointer comes up on the one it went down on.
 /// It only reads the input: touches on the UI still reach the game, as on a phone.
+/// The keyboard and the gamepad move a focus over the controls the pointer could click
+/// (arrows, Tab, d-pad, stick), act on it (Enter, Space, A) and go back (Escape, B: the
+/// screen's back control); the focus starts on a screen's main action, and the mouse moving
+/// over a control brings it there. Keys used so are taken: the game makes no move of them.
 /// One per scene with controls; a second one stays idle.
 /// </summary>
 [ExecutionOrder(-1100)]
 public sealed class EventSystem : Component
 {
     private readonly List<UIDrawItem> items = new();
+    private readonly List<FocusCandidate> candidates = new();
     private Selectable? pressed;
+    private ScreenRect pressedRect;
+    private long keysUsedFrame = -1;
+    private bool focusChosen;
+    private Vector2 lastPointer = new(float.NaN, float.NaN);
     private Selectable? hovered;
     private Selectable? selected;
 
@@ -26,8 +35,21 @@ public sealed class EventSystem : Component
     /// <summary>The key that clicks the selected control (none: no keyboard activation).</summary>
     public Key submitKey = Key.Enter;
 
-    /// <summary>The control last pressed; it shows its selected colour until the pointer goes down elsewhere.</summary>
+    /// <summary>Keys, d-pad and stick move a focus over the controls and act on it; off while the game wants them for play.</summary>
+    public bool navigationEnabled = true;
+
+    /// <summary>The control last pressed or focused; it shows its selected colour until the pointer goes down elsewhere.</summary>
     public Selectable? CurrentSelected => selected;
+
+    /// <summary>Where the focused control is on the screen, while keys and pad can reach it; null when there is nothing to show.</summary>
+    public ScreenRect? FocusRect { get; private set; }
+
+    /// <summary>The controls the keyboard and gamepad can reach this frame.</summary>
+    public IReadOnlyList<FocusCandidate> Reachable => candidates;
+
+    /// <summary>True when the event system in charge used this frame's keys (the game then makes no move of them).</summary>
+    public static bool KeysUsedThisFrame(Engine engine) =>
+        CanvasRegistry.For(engine).Current is { } current && current.keysUsedFrame == engine.Input.Frame;
 
     /// <summary>Whether the pointer was over a graphic that catches it, as of this frame.</summary>
     public bool IsPointerOverUI { get; private set; }
@@ -60,6 +82,7 @@ public sealed class EventSystem : Component
         ReleasePress();
         SetHovered(null);
         SetSelected(null);
+        FocusRect = null;
         var engine = SceneObject.Scene?.Engine;
         if (engine != null)
         {
@@ -90,12 +113,15 @@ public sealed class EventSystem : Component
             ReleasePress();
             var usable = target != null && target.IsInteractable() ? target : null;
             SetSelected(usable);
+            focusChosen = usable != null;
             if (usable != null)
             {
                 pressed = usable;
+                pressedRect = RectOf(usable, hit!);
                 usable.IsPointerDown = true;
             }
         }
+        if (pressed != null && down) pressed.PointerHeld(position, pressedRect);
 
         // a finger that is down is over what it touches; a mouse hovers
         SetHovered(down || hoverEnabled ? target : null);
@@ -108,7 +134,96 @@ public sealed class EventSystem : Component
             if (!hoverEnabled) SetHovered(null);
         }
 
-        if (submitKey != Key.None && Input.GetKeyDown(submitKey) && selected != null && selected.IsInteractable()) selected.Activate();
+        if (navigationEnabled)
+        {
+            bool moved = float.IsNaN(lastPointer.X) || Vector2.DistanceSquared(position, lastPointer) > 0.25f;
+            Navigate(moved && !down && hoverEnabled ? target : null);
+        }
+        else
+        {
+            FocusRect = null;
+            if (submitKey != Key.None && Input.GetKeyDown(submitKey) && selected != null && selected.IsInteractable()) selected.Activate();
+        }
+        lastPointer = position;
+    }
+
+    private void Navigate(Selectable? hoveredNow)
+    {
+        var input = Input;
+        FocusNavigator.Collect(items, Engine.Screen, p => Hit(p) is { } g ? ControlOf(g) : null, candidates);
+        if (hoveredNow != null && FocusNavigator.Contains(candidates, hoveredNow)) Choose(hoveredNow);
+        // a screen coming up (or the focused control going away) puts the focus on its main
+        // action, or on its first control until the main action wakes (a delayed PLAY AGAIN)
+        var main = FocusNavigator.MainAction(candidates);
+        if (selected == null || !FocusNavigator.Contains(candidates, selected) || (!focusChosen && main != null))
+        {
+            SetSelected(main ?? FocusNavigator.First(candidates));
+            focusChosen = false;
+        }
+
+        if (candidates.Count > 0)
+        {
+            if (DirectionPressed(input) is NavigationDirection direction)
+            {
+                keysUsedFrame = input.Frame;
+                if (selected == null) Choose(FocusNavigator.First(candidates));
+                else if (!selected.Navigate(direction) && FocusNavigator.Step(candidates, selected, direction) is { } next) Choose(next);
+                else focusChosen = true;
+            }
+            if (SubmitPressed(input) && selected != null)
+            {
+                keysUsedFrame = input.Frame;
+                selected.Activate();
+            }
+            if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.PadB))
+            {
+                if (FocusNavigator.BackAction(candidates) is { } back)
+                {
+                    keysUsedFrame = input.Frame;
+                    back.Activate();
+                }
+            }
+        }
+        // what the action did may have closed the screen: the ring shows where the focus is now
+        FocusRect = selected == null ? null : FocusNavigator.RectOf(candidates, selected);
+    }
+
+    // the player put the focus here: it stays until they move it or the control goes
+    private void Choose(Selectable? s)
+    {
+        SetSelected(s);
+        focusChosen = s != null;
+    }
+
+    private static NavigationDirection? DirectionPressed(InputState input)
+    {
+        if (input.GetKeyDown(Key.Tab)) return input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? NavigationDirection.Previous : NavigationDirection.Next;
+        if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.PadUp) || input.GetKeyDown(Key.StickUp)) return NavigationDirection.Up;
+        if (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.PadDown) || input.GetKeyDown(Key.StickDown)) return NavigationDirection.Down;
+        if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.PadLeft) || input.GetKeyDown(Key.StickLeft)) return NavigationDirection.Left;
+        if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.PadRight) || input.GetKeyDown(Key.StickRight)) return NavigationDirection.Right;
+        return null;
+    }
+
+    private bool SubmitPressed(InputState input)
+    {
+        // Alt+Enter is the window's full-screen switch
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        if (!alt && submitKey != Key.None && input.GetKeyDown(submitKey)) return true;
+        if (!alt && submitKey != Key.Enter && input.GetKeyDown(Key.Enter)) return true;
+        return input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.PadA);
+    }
+
+    // the control's own graphic, else the one hit (a slider's bar, not its handle)
+    private ScreenRect RectOf(Selectable control, Graphic hit)
+    {
+        ScreenRect? hitRect = null;
+        foreach (var item in items)
+        {
+            if (item.Graphic.SceneObject == control.SceneObject) return item.Rect;
+            if (item.Graphic == hit) hitRect = item.Rect;
+        }
+        return hitRect ?? default;
     }
 
     /// <summary>A control that went away while pressed, hovered or selected.</summary>

@@ -18,6 +18,15 @@ public abstract class Selectable : Component
     /// <summary>The graphic tinted by the state colours; when none is set, the graphic on the same object.</summary>
     public Graphic? targetGraphic;
 
+    /// <summary>The control the keyboard and gamepad focus starts on when its screen comes up (PLAY, PLAY AGAIN).</summary>
+    public bool mainAction;
+
+    /// <summary>Escape or the gamepad's B act on this control while its screen is up (close, back).</summary>
+    public bool backAction;
+
+    /// <summary>Off: the keyboard and gamepad focus passes it by (the pointer still can use it).</summary>
+    public bool navigable = true;
+
     internal bool IsPointerDown;
     internal bool IsPointerInside;
     internal bool HasSelection;
@@ -39,6 +48,14 @@ public abstract class Selectable : Component
 
     /// <summary>A press and release on the control (or the submit key while it is selected).</summary>
     internal abstract void Activate();
+
+    /// <summary>A direction key while focused: true when the control used it itself (a slider's left and right).</summary>
+    internal virtual bool Navigate(NavigationDirection direction) => false;
+
+    /// <summary>Each frame the pointer holds the control down, with where it is and the control's rectangle.</summary>
+    internal virtual void PointerHeld(System.Numerics.Vector2 position, ScreenRect rect)
+    {
+    }
 
     protected internal override void OnCreate() => targetGraphic ??= GetComponent<Graphic>();
 

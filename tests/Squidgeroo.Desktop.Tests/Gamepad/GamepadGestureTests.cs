@@ -4,7 +4,7 @@ using Squidgeroo.Platform.Scene;
 
 namespace Squidgeroo.Desktop.Tests.Gamepad;
 
-/// <summary>Pad moves through the virtual finger into the real gesture recogniser, tuned as the game tunes it.</summary>
+/// <summary>Pad moves through the desktop input source into the real gesture recogniser, tuned as the game tunes it.</summary>
 public class GamepadGestureTests
 {
     private sealed class Rig
@@ -53,25 +53,33 @@ public class GamepadGestureTests
     }
 
     [Theory]
+    // the stick or d-pad pushed is a hop at once, however long it stays pushed
     [InlineData("<*3 .", "swipeLeft")]
     [InlineData(">*3 .", "swipeRight")]
     [InlineData("^*3 .", "swipeUp")]
     [InlineData("v*3 .", "swipeDown")]
+    [InlineData("<*30 .", "swipeLeft")]
+    [InlineData("(0.5,0)*10 .", "")]
+    [InlineData("n*5 .", "")]
+    // a shoulder button with a direction stretches for as long as both are held
     [InlineData("<L*60 .", "swipeHoldLeft")]
     [InlineData(">R*60 .", "swipeHoldRight")]
     [InlineData("^L*60 .", "swipeHoldUp")]
     [InlineData("vR*60 .", "swipeHoldDown")]
+    [InlineData("L*5 <L*20 L*5 .", "swipeHoldLeft")]
+    // the stick pushed before the shoulder is a hop; the shoulder joining it later changes nothing
+    [InlineData("<*5 <L*20 .", "swipeLeft")]
     [InlineData("A .", "tap")]
-    // the recogniser's double tap: raised as the second finger goes down; its release is a tap of its own
-    [InlineData("A . A .", "tap doubleTap tap")]
-    [InlineData("A .*6 A .", "tap doubleTap tap")]
+    // A twice quickly: the second is a tap and a double tap (a chop in the air)
+    [InlineData("A . A .", "tap tap doubleTap")]
+    [InlineData("A .*6 A .", "tap tap doubleTap")]
     // half a second apart is two taps
     [InlineData("A .*30 A .", "tap tap")]
-    // stick and shoulder let go at once: a plain swipe
-    [InlineData("<L .", "swipeLeft")]
-    // a slow push is no gesture at all; a tap pressed during a swipe follows it
-    [InlineData("<*30 .", "")]
+    // X chops at once
+    [InlineData("X .", "doubleTap")]
     [InlineData("<*2 . A .", "swipeLeft tap")]
+    // losing the window's focus ends a stretch
+    [InlineData("<L*10 ! .*5", "swipeHoldLeft")]
     public void Each_pad_move_is_the_gesture_it_stands_for(string script, string gestures)
     {
         Assert.Equal(gestures, new Rig(script).Run().Gestures());
@@ -95,27 +103,25 @@ public class GamepadGestureTests
     [Fact]
     public void A_hold_lasts_until_the_shoulder_lets_go()
     {
-        // 60 frames with stick and shoulder, then the shoulder goes up in frame 61
+        // 60 frames with stick and shoulder from frame 1, then the shoulder goes up in frame 61
         var rig = new Rig("<L*60 <*10 .").Run();
         var holds = rig.Log.Seen.Where(s => s.Name == "swipeHoldLeft").Select(s => s.Frame).ToList();
         Assert.Equal(rig.Log.Seen.Count, holds.Count);
-        // raised from 0.3 s after the finger crossed the dead zone in frame 2, to the last frame held
-        Assert.InRange(holds[0], 19, 20);
-        Assert.Equal(60, holds[^1]);
-        Assert.Equal(holds[^1] - holds[0] + 1, holds.Count);
+        Assert.Equal(Enumerable.Range(1, 60).Select(f => (long)f), holds);
     }
 
     [Fact]
-    public void Start_is_the_pause_key_going_down_once_per_press()
+    public void Start_is_the_pad_start_key_going_down_once_per_press()
     {
         var rig = new Rig("S*5 . S .");
         var downs = new List<long>();
         while (rig.Source.Pending > 0)
         {
             rig.Host.Step();
-            if (rig.Host.Engine.Input.GetKeyDown(Key.P)) downs.Add(rig.Host.Time.FrameCount);
+            if (rig.Host.Engine.Input.GetKeyDown(Key.PadStart)) downs.Add(rig.Host.Time.FrameCount);
         }
         Assert.Equal([1L, 7L], downs);
         Assert.Empty(rig.Log.Seen);
+        Assert.Equal(InputDevice.Gamepad, rig.Host.Engine.Input.LastDevice);
     }
 }

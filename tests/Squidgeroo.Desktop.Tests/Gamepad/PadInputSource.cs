@@ -1,27 +1,30 @@
-using Squidgeroo.Desktop.Gamepad;
+using Squidgeroo.Desktop.Input;
+using Squidgeroo.Desktop.Tests.Input;
 using Squidgeroo.Platform.Input;
 using Squidgeroo.Platform.Scene;
 
 namespace Squidgeroo.Desktop.Tests.Gamepad;
 
-/// <summary>Plays a pad script into the engine the way the desktop source does with no mouse button down.</summary>
+/// <summary>Plays a pad script through the desktop input source, a frame per token; "!" is a frame without the focus.</summary>
 internal sealed class PadInputSource : IInputSource
 {
     private readonly Queue<PadScript.Frame> frames;
+    private readonly FakeInputDevice device = new();
+    private readonly DesktopInputSource source;
 
-    public PadInputSource(string script) => frames = new Queue<PadScript.Frame>(PadScript.Parse(script));
-
-    public GamepadFinger Finger { get; } = new();
+    public PadInputSource(string script)
+    {
+        frames = new Queue<PadScript.Frame>(PadScript.Parse(script));
+        source = new DesktopInputSource(device);
+    }
 
     public int Pending => frames.Count;
 
     public void Fill(InputState state, Engine engine)
     {
         var frame = frames.Count > 0 ? frames.Dequeue() : default;
-        var touch = frame.Lift
-            ? Finger.Lift()
-            : Finger.Step(frame.Pad, engine.Time.UnscaledDeltaTime, engine.Screen.Width, engine.Screen.Height);
-        if (touch is Touch t) state.SetTouch(t);
-        for (var k = Key.None + 1; k < Key.Count; k++) state.SetKey(k, GamepadKeys.IsHeld(frame.Pad, k));
+        device.Gamepad = frame.Pad;
+        device.Focused = !frame.Lift;
+        source.Fill(state, engine);
     }
 }

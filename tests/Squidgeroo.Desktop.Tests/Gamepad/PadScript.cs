@@ -6,7 +6,7 @@ namespace Squidgeroo.Desktop.Tests.Gamepad;
 /// <summary>
 /// Pad states frame by frame from a short script: one token per frame, "*n" repeats it.
 /// A token is a stick ("." rest, "&lt;" "&gt;" "^" "v" full left, right, up, down, "n" NaN,
-/// "(x,y)" any) followed by held buttons (A, B, L, R, S for Start); "!" lifts the finger instead.
+/// "(x,y)" any) followed by held buttons (A, B, X, L, R, S for Start); "!" is a frame in which the window has lost the focus.
 /// </summary>
 internal static class PadScript
 {
@@ -56,11 +56,12 @@ internal static class PadScript
         var buttons = token[i..];
         foreach (char c in buttons)
         {
-            if ("ABLRS".IndexOf(c, StringComparison.Ordinal) < 0) throw new ArgumentException($"Unknown pad button '{c}' in '{token}'.");
+            if ("ABXLRS".IndexOf(c, StringComparison.Ordinal) < 0) throw new ArgumentException($"Unknown pad button '{c}' in '{token}'.");
         }
         return new Frame(new GamepadState(x, y,
             A: buttons.Contains('A', StringComparison.Ordinal),
             B: buttons.Contains('B', StringComparison.Ordinal),
+            X: buttons.Contains('X', StringComparison.Ordinal),
             ShoulderLeft: buttons.Contains('L', StringComparison.Ordinal),
             ShoulderRight: buttons.Contains('R', StringComparison.Ordinal),
             Start: buttons.Contains('S', StringComparison.Ordinal)), Lift: false);

@@ -21,13 +21,14 @@ internal sealed class GameRig : IDisposable
 
     /// <param name="loadGame">Load the game scene now.</param>
     /// <param name="returningPlayer">Before loading it, leave a save file as a player who has played before (no tutorial).</param>
-    public GameRig(bool loadGame = true, bool returningPlayer = true)
+    /// <param name="frameTime">Seconds a frame: 0.02 unless a test asks for another frame rate.</param>
+    public GameRig(bool loadGame = true, bool returningPlayer = true, float frameTime = FrameTime)
     {
         ClassWideState.ResetToProcessStart();
         GameRandom.Seed(1234);
         Directory.CreateDirectory(DataRoot);
         Storage.PersistentDataPath = Path.Combine(DataRoot, "data");
-        Host = new HeadlessHost(FrameTime);
+        Host = new HeadlessHost(frameTime);
         Audio = new RecordingAudioBackend();
         AudioSystem.Install(Engine, Audio);
         GameScenes.Register(Engine);

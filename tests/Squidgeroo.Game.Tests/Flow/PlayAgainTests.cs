@@ -35,6 +35,28 @@ public class PlayAgainTests
         Assert.False(menu.interactable);
     }
 
+    [Theory]
+    // pressed the moment the screen shows (as the run ends under a jump), then again once awake
+    [InlineData(Key.Space, true)]
+    [InlineData(Key.PadA, true)]
+    [InlineData(Key.Enter, true)]
+    [InlineData(Key.Escape, false)]
+    [InlineData(Key.PadB, false)]
+    public void A_press_as_the_screen_shows_does_nothing_and_one_after_the_delay_plays_again_or_leaves(Key key, bool playsAgain)
+    {
+        using var rig = LoadLose();
+        rig.Host.Input.KeyTap(key);
+        rig.Step(30);
+        Assert.Equal(GameScenes.Lose, rig.Scene.Name);
+        Assert.False(rig.Engine.SceneLoadPending);
+
+        rig.Step(20);
+        Assert.Equal("Play Again Button", CanvasRegistry.For(rig.Engine).Current!.CurrentSelected?.Name);
+        rig.Host.Input.KeyTap(key);
+        Assert.True(rig.StepUntil(() => rig.Scene.Name == GameScenes.Game, 10));
+        Assert.Equal(playsAgain, rig.StepUntil(() => SceneManager.playButtonPressed, 100));
+    }
+
     [Fact]
     public void The_button_wakes_after_the_delay_and_a_click_starts_a_run()
     {

@@ -27,7 +27,13 @@ public class MoveTests
         { "hold right", new[] { 2 }, 2, new[] { "W:Detected 2 Platforms", "I:Boosting Player onto Platform", "W:Rounded position is: (4, …" } },
         { "hold up", new[] { 5 }, 1, new[] { "E:Stretching Between Platforms Vertically!", "W:Unstretch Up" } },
         { "swipe up then hold down", new[] { 5 }, 1, new[] { "E:Accepting Inputs?: True", "E:Stretching Between Platforms Vertically!", "I:Unstretched Down" } },
-        { "swipe up then shift and S", new[] { 5 }, 1, new[] { "E:Stretching Between Platforms Vertically!", "I:Unstretched Down" } },
+        { "swipe up then shift and down", new[] { 5 }, 1, new[] { "E:Stretching Between Platforms Vertically!", "I:Unstretched Down" } },
+        { "shift and left", new[] { 0 }, 0, new[] { "W:Detected 2 Platforms", "I:Boosting Player onto Platform", "W:Rounded position is: (-4, …" } },
+        { "shift and right", new[] { 2 }, 2, new[] { "W:Detected 2 Platforms", "I:Boosting Player onto Platform", "W:Rounded position is: (4, …" } },
+        { "shift and up", new[] { 5 }, 1, new[] { "E:Stretching Between Platforms Vertically!", "W:Unstretch Up" } },
+        { "pad shoulder and stick left", new[] { 0 }, 0, new[] { "W:Detected 2 Platforms", "I:Boosting Player onto Platform", "W:Rounded position is: (-4, …" } },
+        { "d-pad right", new[] { 2 }, 2, new[] { "I:DONE STRETCHING", "I:PUT BACK TOGETHER" } },
+        { "pad A", Array.Empty<int>(), 1, new[] { "E:Touching Ground" } },
     };
 
     [Theory]
@@ -79,10 +85,16 @@ public class MoveTests
                 Upstairs(f);
                 f.SwipeAndHold(-Vector2.UnitY, 40);
                 break;
-            case "swipe up then shift and S":
+            case "swipe up then shift and down":
                 Upstairs(f);
-                f.Input.KeyDown(Key.LeftShift).AndKeyDown(Key.S).Hold(10).KeyUp(Key.S).AndKeyUp(Key.LeftShift);
+                f.Input.KeyDown(Key.LeftShift).AndKeyDown(Key.Down).Hold(10).KeyUp(Key.Down).AndKeyUp(Key.LeftShift);
                 break;
+            case "shift and left": f.Input.KeyDown(Key.LeftShift).KeyDown(Key.Left).Hold(40).KeyUp(Key.Left).AndKeyUp(Key.LeftShift); break;
+            case "shift and right": f.Input.KeyDown(Key.LeftShift).KeyDown(Key.Right).Hold(40).KeyUp(Key.Right).AndKeyUp(Key.LeftShift); break;
+            case "shift and up": f.Input.KeyDown(Key.LeftShift).KeyDown(Key.Up).Hold(40).KeyUp(Key.Up).AndKeyUp(Key.LeftShift); break;
+            case "pad shoulder and stick left": f.Input.KeyDown(Key.PadRightShoulder).AndKeyDown(Key.StickLeft).Hold(40).KeyUp(Key.StickLeft).AndKeyUp(Key.PadRightShoulder); break;
+            case "d-pad right": f.Input.KeyTap(Key.PadRight); break;
+            case "pad A": f.Input.KeyTap(Key.PadA); break;
             default: throw new ArgumentException(move, nameof(move));
         }
     }

@@ -257,16 +257,18 @@ public class ButtonTests
     }
 
     [Fact]
-    public void The_submit_key_clicks_the_selected_button()
+    public void The_submit_key_clicks_the_focused_button()
     {
         int clicks = 0;
         var ui = new UiFixture(f => UiFixture.AddButton(f.CanvasObject, "Play", Centre, Size, () => clicks++));
+        ui.Host.Step();
+        // the only control has the focus from the start
         ui.Host.Input.KeyTap(Key.Enter);
         ui.Host.StepInput(extraFrames: 1);
-        Assert.Equal(0, clicks); // nothing selected yet
+        Assert.Equal(1, clicks);
         ui.Host.Input.Tap(UiFixture.Px(Centre).X, UiFixture.Px(Centre).Y).KeyTap(Key.Enter);
         ui.Host.StepInput(extraFrames: 1);
-        Assert.Equal(2, clicks);
+        Assert.Equal(3, clicks);
     }
 
     private sealed class TouchProbe : Component

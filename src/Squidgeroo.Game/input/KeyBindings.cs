@@ -1,0 +1,97 @@
+using Squidgeroo.Platform.Input;
+
+namespace Squidgeroo.Game;
+
+/// <summary>
+/// The keyboard key of each move. A key does one thing: binding one that a move or the game
+/// already uses is refused. Gamepad buttons are fixed (<see cref="DeviceGestures"/>).
+/// </summary>
+public sealed class KeyBindings
+{
+    /// <summary>Keys the game keeps for itself: pause, menus, full screen, debugging, tuning.</summary>
+    public static readonly Key[] Reserved =
+    [
+        Key.Escape, Key.P, Key.Enter, Key.Tab, Key.F3, Key.F11, Key.LeftAlt, Key.RightAlt, Key.R, Key.L, Key.Backspace,
+    ];
+
+    private static readonly Key[] Defaults =
+    [
+        Key.Left, Key.Right, Key.Up, Key.Down, Key.Space, Key.X, Key.LeftShift,
+    ];
+
+    /// <summary>The bindings the game plays with; the desktop loads them from its settings.</summary>
+    public static KeyBindings Active = new();
+
+    private readonly Key[] keys = (Key[])Defaults.Clone();
+
+    /// <summary>Raised after a binding changed.</summary>
+    public event Action? Changed;
+
+    public static int Count => Defaults.Length;
+
+    public Key this[MoveAction action] => keys[(int)action];
+
+    public static Key DefaultOf(MoveAction action) => Defaults[(int)action];
+
+    /// <summary>The move <paramref name="key"/> is bound to, if any.</summary>
+    public MoveAction? ActionOf(Key key)
+    {
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (keys[i] == key) return (MoveAction)i;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Binds <paramref name="key"/> to <paramref name="action"/>, or says why not: not a keyboard
+    /// key, kept by the game, or already another move's. Binding a move to its own key is fine.
+    /// </summary>
+    public bool TryBind(MoveAction action, Key key, out string? refusal)
+    {
+        refusal = Refusal(action, key);
+        if (refusal != null) return false;
+        if (keys[(int)action] == key) return true;
+        keys[(int)action] = key;
+        Changed?.Invoke();
+        return true;
+    }
+
+    /// <summary>Why <paramref name="key"/> cannot be bound to <paramref name="action"/>, or null when it can.</summary>
+    public string? Refusal(MoveAction action, Key key)
+    {
+        if (!Keys.IsKeyboard(key)) return "That is not a keyboard key.";
+        if (Array.IndexOf(Reserved, key) >= 0) return $"{KeyNames.Of(key)} is kept for the game.";
+        var owner = ActionOf(key);
+        if (owner is MoveAction other && other != action) return $"{KeyNames.Of(key)} is already {KeyNames.Of(other)}.";
+        return null;
+    }
+
+    /// <summary>Every move back on its first key.</summary>
+    public void ResetToDefaults()
+    {
+        if (keys.AsSpan().SequenceEqual(Defaults)) return;
+        Defaults.CopyTo(keys, 0);
+        Changed?.Invoke();
+    }
+
+    /// <summary>
+    /// Takes a whole set at once (loading saved settings): false, changing nothing, when a key is
+    /// unusable or two moves share one.
+    /// </summary>
+    public bool TrySetAll(IReadOnlyList<Key> wanted)
+    {
+        if (wanted.Count != keys.Length) return false;
+        for (int i = 0; i < wanted.Count; i++)
+        {
+            if (!Keys.IsKeyboard(wanted[i]) || Array.IndexOf(Reserved, wanted[i]) >= 0) return false;
+            for (int j = 0; j < i; j++)
+            {
+                if (wanted[j] == wanted[i]) return false;
+            }
+        }
+        for (int i = 0; i < wanted.Count; i++) keys[i] = wanted[i];
+        Changed?.Invoke();
+        return true;
+    }
+}
