@@ -5,17 +5,10 @@ using Squidgeroo.Platform.UI;
 
 namespace Squidgeroo.Desktop.UI;
 
-/// <summary>Draws a label's lines inside its rectangle, with its alignment, shadow and outline.</summary>
+/// <summary>Draws a label's lines inside its rectangle, with its alignment; an outlined or shadowed one from its picture.</summary>
 internal static class LabelDrawer
 {
     private static readonly ConditionalWeakTable<Label, LabelLayout> layouts = new();
-
-    // directions of the outline copies: eight around, enough for outlines a few pixels thick
-    private static readonly Vector2[] Around =
-    [
-        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    ];
 
     public static void Draw(Label label, in UIDrawItem item, Rectangle box)
     {
@@ -26,6 +19,15 @@ internal static class LabelDrawer
         if (colour.a * item.Alpha <= 0.002f) return;
 
         var layout = layouts.GetOrCreateValue(label);
+        bool outlined = label.outlineWidth * item.PixelScale.Y > 0 && label.outlineColour.a > 0;
+        bool shadowed = label.shadowOffset != Vector2.Zero && label.shadowColour.a > 0;
+        // the copies an outline or a shadow takes are drawn once, into the label's picture
+        if ((outlined || shadowed) && LabelPictures.For(label) is LabelPicture picture)
+        {
+            picture.Draw(label, layout, pixel, item.PixelScale, box, item.Alpha);
+            if (picture.IsDrawn) return;
+        }
+
         if (!layout.Matches(label.text, pixel, box.Width, box.Height, label.bold, label.wrap, label.shrinkToFit, label.lineSpacing))
             layout.Build(label.text, pixel, box.Width, box.Height, label.bold, label.wrap, label.shrinkToFit, label.lineSpacing);
 
@@ -36,12 +38,6 @@ internal static class LabelDrawer
             _ => box.Y + (box.Height - layout.BlockHeight) * 0.5f,
         };
         var fill = UiColour.ToColor(colour, item.Alpha);
-        var shadowOffset = new Vector2(label.shadowOffset.X * item.PixelScale.X, -label.shadowOffset.Y * item.PixelScale.Y);
-        bool shadow = shadowOffset != Vector2.Zero && label.shadowColour.a > 0;
-        var shadowColour = UiColour.ToColor(label.shadowColour, colour.a * item.Alpha);
-        float outline = label.outlineWidth * item.PixelScale.Y;
-        var outlineColour = UiColour.ToColor(label.outlineColour, colour.a * item.Alpha);
-
         for (int i = 0; i < layout.Count; i++)
         {
             float w = layout.Width(i);
@@ -53,32 +49,7 @@ internal static class LabelDrawer
             };
             // whole pixels keep small text sharp
             var at = new Vector2(MathF.Round(x), MathF.Round(top + i * layout.Size * layout.LineSpacing));
-            var bytes = layout.Line(i);
-            if (shadow)
-            {
-                Text(layout, bytes, at + shadowOffset, shadowColour);
-                if (outline > 0) Ring(layout, bytes, at + shadowOffset, outline, shadowColour);
-            }
-            if (outline > 0 && outlineColour.A > 0) Ring(layout, bytes, at, outline, outlineColour);
-            Text(layout, bytes, at, fill);
-        }
-    }
-
-    private static void Ring(LabelLayout layout, byte[] bytes, Vector2 at, float radius, Color colour)
-    {
-        // thicker outlines get a second, inner ring so there are no gaps between the copies
-        for (int k = 0; k < Around.Length; k++) Text(layout, bytes, at + Around[k] * radius, colour);
-        if (radius > 2.5f)
-        {
-            for (int k = 0; k < Around.Length; k++) Text(layout, bytes, at + Around[k] * radius * 0.5f, colour);
-        }
-    }
-
-    private static unsafe void Text(LabelLayout layout, byte[] bytes, Vector2 at, Color colour)
-    {
-        fixed (byte* p = bytes)
-        {
-            Raylib.DrawTextEx(layout.Font, (sbyte*)p, at, layout.Size, layout.Spacing, colour);
+            LabelPicture.Text(layout, layout.Line(i), at, fill);
         }
     }
 }

@@ -16,6 +16,7 @@ internal static class UiRenderer
         var registry = engine.Services.Get<CanvasRegistry>();
         if (registry == null) return;
         registry.Collect(engine.Screen, items);
+        LabelPictures.EndFrame();
         if (items.Count == 0) return;
         float screenHeight = engine.Screen.Height;
         for (int i = 0; i < items.Count; i++)
@@ -42,6 +43,7 @@ internal static class UiRenderer
     /// <summary>Frees the UI's fonts and shader; call before the window closes.</summary>
     internal static void Unload()
     {
+        LabelPictures.Unload();
         UiFonts.Unload();
         RoundedBox.Unload();
     }
