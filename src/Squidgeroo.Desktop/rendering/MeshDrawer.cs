@@ -32,23 +32,38 @@ internal sealed unsafe class MeshDrawer
         if (shader.IsValid) material.Shader = shader.Shader;
     }
 
-    public void Draw(MeshRenderer r, bool blended)
+    // an outline thinner than this on the screen is not worth its second draw
+    private const float MinOutlinePixels = 0.35f;
+
+    /// <summary>
+    /// Draws <paramref name="r"/> unless it is wholly outside <paramref name="view"/>; false when
+    /// it was left out. Shapes and text queued in the batch must be flushed before (meshes draw at once).
+    /// </summary>
+    public bool Draw(MeshRenderer r, bool blended, ViewFrustum view)
     {
         var mat = r.Material;
         var t = r.Transform;
-        var model = RaylibSpace.ModelForRaylib(t.Position, t.Rotation, t.LossyScale);
-        var mesh = meshes.Get(r.Mesh);
-        float opacity = mat.Opacity;
+        var scale = t.LossyScale;
+        var world = RaylibSpace.Model(t.Position, t.Rotation, scale);
+        var mesh = meshes.Get(r.Mesh, out var bounds);
         bool lit = mat.Kind != ShaderKind.Unlit;
-        float shake = mat.Kind == ShaderKind.Jelly ? Math.Clamp(Finite(mat.GetFloat(MaterialProperties.ShakeAmount)), -MaxShake, MaxShake) : 0f;
         float outline = lit ? MathF.Max(0, Finite(mat.GetFloat(MaterialProperties.OutlineWidth))) : 0f;
+        float shake = mat.Kind == ShaderKind.Jelly ? Math.Clamp(Finite(mat.GetFloat(MaterialProperties.ShakeAmount)), -MaxShake, MaxShake) : 0f;
+        var centre = Vector3.Transform(bounds.Centre, world);
+        float grow = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        // a wobble pushes vertices out by at most the shake amount of the shape's size
+        float radius = bounds.Radius * grow * (1f + 2f * MathF.Abs(shake)) + outline;
+        if (!view.MayShow(centre, radius)) return false;
+        if (outline > 0 && view.PixelsAcross(outline, centre) < MinOutlinePixels) outline = 0;
+
+        var model = Matrix4x4.Transpose(world);
+        float opacity = mat.Opacity;
         float rim = lit ? Finite(mat.GetFloat(MaterialProperties.RimStrength)) : 0f;
         float gloss = lit ? Finite(mat.GetFloat(MaterialProperties.Gloss)) : 0f;
         var main = mat.MainColour;
         material.Maps[0].Color = RaylibColour.ToColor(main.WithAlpha(1f));
         var outlineColour = OutlineColour(mat);
 
-        Rlgl.DrawRenderBatchActive();
         if (!blended)
         {
             shader.SetObject(lit ? MeshShader.ModeLit : MeshShader.ModeUnlit, 1f, shake, 0, rim, gloss, outlineColour);
@@ -61,7 +76,7 @@ internal sealed unsafe class MeshDrawer
                 Raylib.DrawMesh(mesh, material, model);
                 Rlgl.SetCullFace(CullBack);
             }
-            return;
+            return true;
         }
         // a nearly opaque fade keeps its outline, faded with it
         if (outline > 0 && opacity > 0.6f)
@@ -76,6 +91,7 @@ internal sealed unsafe class MeshDrawer
         Raylib.DrawMesh(mesh, material, model);
         Rlgl.SetCullFace(CullBack);
         Raylib.DrawMesh(mesh, material, model);
+        return true;
     }
 
     /// <summary>The material's outline colour, or a deep, slightly violet shade of its main colour.</summary>

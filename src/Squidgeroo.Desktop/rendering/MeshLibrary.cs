@@ -7,12 +7,36 @@ namespace Squidgeroo.Desktop.Rendering;
 internal sealed class MeshLibrary : IDisposable
 {
     private readonly Mesh?[] meshes = new Mesh?[Enum.GetValues<MeshKind>().Length];
+    private readonly MeshBounds[] bounds = new MeshBounds[Enum.GetValues<MeshKind>().Length];
 
-    public Mesh Get(MeshKind kind)
+    public Mesh Get(MeshKind kind) => Get(kind, out _);
+
+    /// <summary>The shape's GPU copy and the sphere around it in its own space.</summary>
+    public Mesh Get(MeshKind kind, out MeshBounds sphere)
     {
         int i = (int)kind;
         if ((uint)i >= (uint)meshes.Length) i = 0;
-        return meshes[i] ??= Upload(MeshShapes.Build((MeshKind)i));
+        if (meshes[i] is not { } mesh)
+        {
+            var shape = MeshShapes.Build((MeshKind)i);
+            bounds[i] = MeshBounds.Around(shape.Positions);
+            mesh = Upload(shape);
+            meshes[i] = mesh;
+        }
+        sphere = bounds[i];
+        return mesh;
+    }
+
+    /// <summary>Uploads every shape not uploaded yet, at most <paramref name="count"/>; false when none was left.</summary>
+    public bool UploadSome(int count)
+    {
+        for (int i = 0; i < meshes.Length && count > 0; i++)
+        {
+            if (meshes[i] != null) continue;
+            Get((MeshKind)i, out _);
+            count--;
+        }
+        return count == 0;
     }
 
     public void Dispose()

@@ -3,7 +3,10 @@ using Raylib_cs;
 
 namespace Squidgeroo.Desktop.Rendering;
 
-/// <summary>The mesh shader with its uniform locations; invalid when it did not compile.</summary>
+/// <summary>
+/// The mesh shader with its uniform locations; invalid when it did not compile. Each value is
+/// sent to the GPU only when it differs from the one sent last.
+/// </summary>
 internal sealed class MeshShader
 {
     public const int ModeLit = 0;
@@ -11,6 +14,13 @@ internal sealed class MeshShader
     public const int ModeOutline = 2;
 
     private readonly int time, shake, outline, lightDir, lightColour, ambient, viewPos, fogColour, fogRange, rim, gloss, alpha, mode, outlineColour;
+
+    // what the program holds now; NaN never equals, so the first value is always sent
+    private float sentTime = float.NaN, sentShake = float.NaN, sentOutline = float.NaN, sentRim = float.NaN, sentGloss = float.NaN, sentAlpha = float.NaN;
+    private int sentMode = -1;
+    private Vector3 sentLightDir = new(float.NaN), sentLightColour = new(float.NaN), sentAmbient = new(float.NaN), sentViewPos = new(float.NaN), sentFogColour = new(float.NaN);
+    private Vector2 sentFogRange = new(float.NaN);
+    private Vector4 sentOutlineColour = new(float.NaN);
 
     public MeshShader()
     {
@@ -41,25 +51,37 @@ internal sealed class MeshShader
     {
         // without the shader the locations mean nothing; raylib's default shader must not get these values
         if (!IsValid) return;
-        Set(time, seconds);
-        Set(lightDir, lightDirection);
-        Set(lightColour, light);
-        Set(ambient, ambientColour);
-        Set(viewPos, eye);
-        Set(fogColour, fog);
-        Raylib.SetShaderValue(Shader, fogRange, fogDistances, ShaderUniformDataType.Vec2);
+        Set(time, seconds, ref sentTime);
+        Set(lightDir, lightDirection, ref sentLightDir);
+        Set(lightColour, light, ref sentLightColour);
+        Set(ambient, ambientColour, ref sentAmbient);
+        Set(viewPos, eye, ref sentViewPos);
+        Set(fogColour, fog, ref sentFogColour);
+        if (fogDistances != sentFogRange)
+        {
+            sentFogRange = fogDistances;
+            Raylib.SetShaderValue(Shader, fogRange, fogDistances, ShaderUniformDataType.Vec2);
+        }
     }
 
     public void SetObject(int drawMode, float opacity, float shakeAmount, float outlineWidth, float rimStrength, float glossStrength, Vector4 outlineRgba)
     {
         if (!IsValid) return;
-        Raylib.SetShaderValue(Shader, mode, drawMode, ShaderUniformDataType.Int);
-        Set(alpha, opacity);
-        Set(shake, shakeAmount);
-        Set(outline, outlineWidth);
-        Set(rim, rimStrength);
-        Set(gloss, glossStrength);
-        Raylib.SetShaderValue(Shader, outlineColour, outlineRgba, ShaderUniformDataType.Vec4);
+        if (drawMode != sentMode)
+        {
+            sentMode = drawMode;
+            Raylib.SetShaderValue(Shader, mode, drawMode, ShaderUniformDataType.Int);
+        }
+        Set(alpha, opacity, ref sentAlpha);
+        Set(shake, shakeAmount, ref sentShake);
+        Set(outline, outlineWidth, ref sentOutline);
+        Set(rim, rimStrength, ref sentRim);
+        Set(gloss, glossStrength, ref sentGloss);
+        if (outlineRgba != sentOutlineColour)
+        {
+            sentOutlineColour = outlineRgba;
+            Raylib.SetShaderValue(Shader, outlineColour, outlineRgba, ShaderUniformDataType.Vec4);
+        }
     }
 
     public void Unload()
@@ -69,7 +91,17 @@ internal sealed class MeshShader
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
-    private void Set(int loc, float v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
+    private void Set(int loc, float v, ref float sent)
+    {
+        if (v.Equals(sent)) return;
+        sent = v;
+        Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
+    }
 
-    private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    private void Set(int loc, Vector3 v, ref Vector3 sent)
+    {
+        if (v.Equals(sent)) return;
+        sent = v;
+        Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    }
 }

@@ -25,6 +25,8 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly MeshDrawer meshDrawer;
     private readonly ParticleDrawer particles;
     private readonly RenderList list = new();
+    private readonly ViewFrustum frustum = new();
+    private int culled;
     private readonly List<string> problems = new();
 
     public RaylibRenderer()
@@ -42,6 +44,9 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     /// <summary>Milliseconds the last <see cref="Render"/> took, presenting included.</summary>
     public double LastRenderMilliseconds { get; private set; }
+
+    /// <summary>Meshes left out of the last frame because they were wholly off the screen.</summary>
+    public int LastCulled => culled;
 
     /// <summary>Read the finished picture back before presenting the next frame drawn.</summary>
     public bool CaptureNextFrame { get; set; }
@@ -122,21 +127,34 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             RaylibColour.Rgb(skyBottom),
             new Vector2(settings.FogStart, settings.FogEnd));
 
+        frustum.Set(eyeRl, RaylibSpace.Direction(right), RaylibSpace.Direction(up), RaylibSpace.Direction(ct.Forward), fov, aspect,
+            (float)Math.Max(0.01, camera.Near), (float)Math.Max(camera.Near + 0.01, camera.Far), h);
+
         list.Collect(engine.Scene, eye);
-        for (int i = 0; i < list.Opaque.Count; i++) meshDrawer.Draw(list.Opaque[i], blended: false);
+        // meshes draw at once, not through the batch: one flush before them keeps the order
+        Rlgl.DrawRenderBatchActive();
+        culled = 0;
+        for (int i = 0; i < list.Opaque.Count; i++)
+        {
+            if (!meshDrawer.Draw(list.Opaque[i], blended: false, frustum)) culled++;
+        }
         for (int i = 0; i < list.Lines.Count; i++) LineDrawer.Draw(list.Lines[i], eyeRl);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        bool queued = false;
         for (int i = 0; i < list.Transparent.Count; i++)
         {
             switch (list.Transparent[i])
             {
                 case MeshRenderer m:
-                    meshDrawer.Draw(m, blended: true);
+                    if (queued) Rlgl.DrawRenderBatchActive();
+                    queued = false;
+                    if (!meshDrawer.Draw(m, blended: true, frustum)) culled++;
                     break;
                 case SpriteRenderer s:
                     SpriteDrawer.Draw(s, right, up, eyeRl);
+                    queued = true;
                     break;
             }
         }
