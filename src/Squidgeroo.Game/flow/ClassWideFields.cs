@@ -62,6 +62,9 @@ public static class ClassWideFields
         Wall.highScore = 0;
         Wall.prevHighScore = 0;
         SaveSystem.ForgetUnwritten();
+        Lose.remoteShakeDuration = null;
+        Lose.remoteShakeIntensity = null;
+        Lose.remoteEnableAds = null;
         Wall.hitSomethingDuringTutorial = false;
         WallManager.spawnFirstWall = false;
         WallManager.canSpawnObstacles = true;

@@ -34,6 +34,13 @@ public class Lose : Component
     /// <summary>Kept with the scene data; nothing in the game acts on it.</summary>
     public bool enableAds;
 
+    /// <summary>Remote tuning of the lose screen: set by the game scene, taken when the lose screen opens.</summary>
+    public static float? remoteShakeDuration;
+
+    public static float? remoteShakeIntensity;
+
+    public static bool? remoteEnableAds;
+
     protected override void OnCreate()
     {
         if (!useUpdate) Pause.LiftCarriedPause(Engine);
@@ -42,6 +49,9 @@ public class Lose : Component
     protected override void OnFirstFrame()
     {
         if (useUpdate) return;
+        if (remoteShakeDuration is float d) duration = d;
+        if (remoteShakeIntensity is float i) intensity = i;
+        if (remoteEnableAds is bool a) enableAds = a;
         scoreCount = Wall.scoreCount;
         if (scoreText != null) scoreText.text = "Score: " + scoreCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var data = SaveSystem.LoadData();

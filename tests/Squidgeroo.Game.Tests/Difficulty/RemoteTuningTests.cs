@@ -1,3 +1,4 @@
+using Squidgeroo.Platform.Services;
 using Squidgeroo.Platform.Input;
 using Squidgeroo.Platform.Services.Remote;
 using Xunit.Abstractions;
@@ -36,8 +37,7 @@ public class RemoteTuningTests
     public enum Applied
     {
         Fresh,
-        FreshButWallSpeedZero,
-        Nothing,
+        FreshButWallSpeedKept,
         Primed,
         Untouched,
     }
@@ -51,26 +51,28 @@ public class RemoteTuningTests
     /// <summary>
     /// A first fetch primes the cache with a good document (or fails, leaving none); the R key
     /// then asks again and the server behaves as the row says. The values of every target are
-    /// marked before that second fetch, so what it applied, or left alone, shows.
+    /// marked before that second fetch, so what it applied, or left alone, shows. A fetch that
+    /// fails falls back on the cached document, which is applied; a fresh document's unusable
+    /// keys leave their targets alone, and such a document never replaces the cache.
     /// </summary>
     [Theory]
     [InlineData(Server.ValidDocument, true, ConfigOrigin.Remote, Applied.Fresh, true)]
-    [InlineData(Server.LackingKeys, true, ConfigOrigin.Remote, Applied.Nothing, true)]
+    [InlineData(Server.LackingKeys, true, ConfigOrigin.Remote, Applied.Untouched, false)]
     [InlineData(Server.NotModified, true, ConfigOrigin.Remote, Applied.Primed, false)]
-    [InlineData(Server.Timeout, true, ConfigOrigin.Cached, Applied.Untouched, false)]
-    [InlineData(Server.Status500, true, ConfigOrigin.Cached, Applied.Untouched, false)]
+    [InlineData(Server.Timeout, true, ConfigOrigin.Cached, Applied.Primed, false)]
+    [InlineData(Server.Status500, true, ConfigOrigin.Cached, Applied.Primed, false)]
     [InlineData(Server.Status500, false, ConfigOrigin.Default, Applied.Untouched, false)]
-    [InlineData(Server.DroppedConnection, true, ConfigOrigin.Cached, Applied.Untouched, false)]
-    [InlineData(Server.TruncatedBody, true, ConfigOrigin.Cached, Applied.Untouched, false)]
-    [InlineData(Server.MalformedJson, true, ConfigOrigin.Cached, Applied.Untouched, false)]
-    [InlineData(Server.JsonArray, true, ConfigOrigin.Cached, Applied.Untouched, false)]
-    [InlineData(Server.StringForNumber, true, ConfigOrigin.Remote, Applied.FreshButWallSpeedZero, true)]
-    [InlineData(Server.NaNLiteral, true, ConfigOrigin.Cached, Applied.Untouched, false)]
-    [InlineData(Server.NumberBeyondFloat, true, ConfigOrigin.Remote, Applied.FreshButWallSpeedZero, true)]
-    [InlineData(Server.TenMegabytes, true, ConfigOrigin.Cached, Applied.Untouched, false)]
-    [InlineData(Server.NoServer, true, ConfigOrigin.Cached, Applied.Untouched, false)]
+    [InlineData(Server.DroppedConnection, true, ConfigOrigin.Cached, Applied.Primed, false)]
+    [InlineData(Server.TruncatedBody, true, ConfigOrigin.Cached, Applied.Primed, false)]
+    [InlineData(Server.MalformedJson, true, ConfigOrigin.Cached, Applied.Primed, false)]
+    [InlineData(Server.JsonArray, true, ConfigOrigin.Cached, Applied.Primed, false)]
+    [InlineData(Server.StringForNumber, true, ConfigOrigin.Remote, Applied.FreshButWallSpeedKept, false)]
+    [InlineData(Server.NaNLiteral, true, ConfigOrigin.Cached, Applied.Primed, false)]
+    [InlineData(Server.NumberBeyondFloat, true, ConfigOrigin.Remote, Applied.FreshButWallSpeedKept, false)]
+    [InlineData(Server.TenMegabytes, true, ConfigOrigin.Cached, Applied.Primed, false)]
+    [InlineData(Server.NoServer, true, ConfigOrigin.Cached, Applied.Primed, false)]
     [InlineData(Server.NoServer, false, ConfigOrigin.Default, Applied.Untouched, false)]
-    public void Each_server_behaviour_reports_its_origin_and_applies_only_fresh_values(Server behaviour, bool primed, ConfigOrigin origin, Applied applied, bool cacheReplaced)
+    public void Each_server_behaviour_reports_its_origin_and_applies_only_usable_values(Server behaviour, bool primed, ConfigOrigin origin, Applied applied, bool cacheReplaced)
     {
         var server = new TuningServer();
         try
@@ -79,18 +81,13 @@ public class RemoteTuningTests
             server.Plan = i => i == 0
                 ? primed ? (TuningAnswer.Document, Json(Primed), PrimedTag, TimeSpan.Zero) : (TuningAnswer.Status500, "", "", TimeSpan.Zero)
                 : (answer, body, behaviour == Server.NotModified ? PrimedTag : FreshTag, AnswerDelay);
-            Lose? lose = null;
-            using var scene = new TuningScene(server.BaseAddress, beforeFirstFrame: s =>
-            {
-                lose = s.Create("Lose Probe").AddComponent<Lose>(l => l.useUpdate = true);
-                s.FindComponent<RemoteConfigManager>()!.loseScript = lose;
-            });
+            using var scene = new TuningScene(server.BaseAddress);
             scene.RunUntilDelivered();
             Assert.Equal(primed ? ConfigOrigin.Remote : ConfigOrigin.Default, scene.Client.LastResponse!.Origin);
-            if (primed) Assert.Equal(Primed, Read(scene, lose!));
+            if (primed) Assert.Equal(Primed, Read(scene));
 
             if (behaviour == Server.NoServer) server.Dispose();
-            Write(scene, lose!, Sentinel);
+            Write(scene, Sentinel);
             var cachePath = RemoteConfigCache.CurrentPath();
             byte[]? cacheBefore = File.Exists(cachePath) ? File.ReadAllBytes(cachePath) : null;
             Assert.Equal(primed, cacheBefore != null);
@@ -108,23 +105,30 @@ public class RemoteTuningTests
             var expected = applied switch
             {
                 Applied.Fresh => Fresh,
-                Applied.FreshButWallSpeedZero => Fresh with { WallSpeed = 0f },
-                Applied.Nothing => Nothing,
+                Applied.FreshButWallSpeedKept => Fresh with { WallSpeed = Sentinel.WallSpeed },
                 Applied.Primed => Primed,
                 _ => Sentinel,
             };
-            Assert.Equal(expected, Read(scene, lose!));
-            // the rows are applied in the order of the table of keys, each once
-            var appliedKeys = log.Texts().Where(t => t.StartsWith("Remote setting ", StringComparison.Ordinal))
-                .Select(t => t["Remote setting ".Length..t.IndexOf(" = ", StringComparison.Ordinal)]).ToArray();
-            Assert.Equal(applied == Applied.Untouched ? [] : KeyOrder, appliedKeys);
+            Assert.Equal(expected, Read(scene));
+            // the rows are applied in the order of the table of keys, each once; each refused key has one warning naming it
+            var appliedKeys = log.Lines.Where(l => l.Level == LogLevel.Information && l.Text.StartsWith("Remote setting ", StringComparison.Ordinal))
+                .Select(l => l.Text["Remote setting ".Length..l.Text.IndexOf(" = ", StringComparison.Ordinal)]).ToArray();
+            string[] refused = applied switch
+            {
+                Applied.FreshButWallSpeedKept => [RemoteConfigManager.WallSpeedKey],
+                Applied.Untouched when origin != ConfigOrigin.Default => KeyOrder,
+                _ => [],
+            };
+            Assert.Equal(applied == Applied.Untouched ? [] : KeyOrder.Except(refused).ToArray(), appliedKeys);
+            foreach (var key in KeyOrder)
+                Assert.Equal(refused.Contains(key) ? 1 : 0, log.Lines.Count(l => l.Level == LogLevel.Warning && l.Text.StartsWith("Remote setting " + key + " ", StringComparison.Ordinal)));
 
             byte[]? cacheAfter = File.Exists(cachePath) ? File.ReadAllBytes(cachePath) : null;
             if (cacheReplaced)
             {
                 var entry = RemoteConfigCache.Load(cachePath, TuningScene.EnvironmentId, scene.Client.Settings.MaxBodyBytes, out _);
                 Assert.NotNull(entry);
-                Assert.Equal(applied == Applied.Nothing ? "" : Fresh.Copyright, entry.Values.GetString(RemoteConfigManager.CopyrightTextKey));
+                Assert.Equal(Fresh.Copyright, entry.Values.GetString(RemoteConfigManager.CopyrightTextKey));
                 Assert.Equal(FreshTag, entry.ETag);
             }
             else
@@ -237,5 +241,47 @@ public class RemoteTuningTests
         Assert.Equal(Fresh.WallSpeed, scene.Walls.speed);
         Assert.Equal(Fresh.Copyright, scene.Credits.text);
         Assert.Equal(Primed.WallSpeed, oldWalls.speed);
+    }
+
+    [Fact]
+    public void The_lose_screen_that_opens_after_a_fetch_shakes_with_the_documents_values()
+    {
+        using var server = new TuningServer();
+        server.Plan = _ => (TuningAnswer.Document, Json(Fresh), FreshTag, TimeSpan.Zero);
+        using var scene = new TuningScene(server.BaseAddress);
+        scene.RunUntilDelivered();
+
+        // the real lose scene, loaded as the death routine loads it
+        scene.Rig.Host.Load(GameScenes.Lose);
+        scene.Step();
+        var lose = scene.Rig.Find<Lose>();
+        Assert.Equal((Fresh.ShakeDuration, Fresh.ShakeIntensity, Fresh.EnableAds), (lose.duration, lose.intensity, lose.enableAds));
+
+        // and again after a replay and another death, with no fetch in between
+        scene.Rig.Host.Load(GameScenes.Game);
+        scene.Step();
+        scene.Rig.Host.Load(GameScenes.Lose);
+        scene.Step();
+        lose = scene.Rig.Find<Lose>();
+        Assert.Equal((Fresh.ShakeDuration, Fresh.ShakeIntensity), (lose.duration, lose.intensity));
+    }
+
+    [Theory]
+    // a line as long as the page, lines of their own, nothing but control characters
+    [InlineData("long")]
+    [InlineData("lines")]
+    public void A_credits_line_is_shown_as_one_line_of_sane_length(string kind)
+    {
+        string copyright = kind == "long" ? string.Concat(Enumerable.Repeat("Squidgeroo © ", 12_000)) : "one\ntwo\r\nthree\tfour";
+        using var server = new TuningServer();
+        server.Plan = _ => (TuningAnswer.Document, Json(Fresh with { Copyright = copyright }), FreshTag, TimeSpan.Zero);
+        using var scene = new TuningScene(server.BaseAddress);
+        scene.RunUntilDelivered();
+
+        var shown = scene.Credits.text;
+        Assert.InRange(shown.Length, 1, RemoteTuningKey.MaxTextLength + 1);
+        Assert.DoesNotContain(shown, char.IsControl);
+        Assert.StartsWith(kind == "long" ? "Squidgeroo © Squidgeroo" : "one two  three four", shown, StringComparison.Ordinal);
+        Assert.Equal(Fresh.WallSpeed, scene.Walls.speed);
     }
 }

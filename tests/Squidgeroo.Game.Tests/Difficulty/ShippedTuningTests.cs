@@ -34,22 +34,14 @@ public class ShippedTuningTests
 
         using var server = new TuningServer();
         server.Plan = _ => (TuningAnswer.Document, json, "\"shipped\"", TimeSpan.Zero);
-        Lose? probe = null;
-        using var scene = new TuningScene(server.BaseAddress, beforeFirstFrame: s =>
-        {
-            probe = s.Create("Lose Probe").AddComponent<Lose>(l =>
-            {
-                l.useUpdate = true;
-                l.duration = shakeDuration;
-                l.intensity = shakeIntensity;
-            });
-            s.FindComponent<RemoteConfigManager>()!.loseScript = probe;
-        });
-        var tuned = TuningDocuments.Read(scene, probe!);
+        using var scene = new TuningScene(server.BaseAddress);
+        // the lose screen's own values are what the document should bring it
+        var tuned = TuningDocuments.Read(scene) with { ShakeDuration = shakeDuration, ShakeIntensity = shakeIntensity };
         scene.RunUntilDelivered();
 
         Assert.Equal(ConfigOrigin.Remote, scene.Client.LastResponse!.Origin);
-        var served = TuningDocuments.Read(scene, probe!);
+        Assert.DoesNotContain(scene.Rig.LogLines.Lines, l => l.Level == Squidgeroo.Platform.Services.LogLevel.Warning);
+        var served = TuningDocuments.Read(scene);
         if (development)
         {
             // the development line says so, after the shipped one

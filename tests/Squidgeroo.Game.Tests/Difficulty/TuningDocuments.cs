@@ -18,9 +18,6 @@ internal static class TuningDocuments
     /// <summary>What a later fetch brings.</summary>
     public static readonly Values Fresh = new(24, 1.25f, 2.5f, 3f, 3, 2f, 11f, 30f, 70f, 0.6f, 0.3f, true, "Squidgeroo \u00A9 test \"fresh\" line");
 
-    /// <summary>A document that holds no key at all: every value reads as its default.</summary>
-    public static readonly Values Nothing = new(0, 0f, 0f, 0f, 0, 0f, 0f, 0f, 0f, 0f, 0f, false, "");
-
     public static readonly string[] KeyOrder =
     [
         RemoteConfigManager.MaxDifficultyKey, RemoteConfigManager.ObstacleIncreaseSpeedKey, RemoteConfigManager.PlayerSpeedAmountKey,
@@ -52,19 +49,19 @@ internal static class TuningDocuments
         return b.Append('}').ToString();
     }
 
-    /// <summary>The values as the scene holds them now.</summary>
-    public static Values Read(TuningScene scene, Lose lose)
+    /// <summary>The values as the scene holds them now, with what it keeps for the lose screen (NaN: nothing yet).</summary>
+    public static Values Read(TuningScene scene)
     {
         var d = scene.Difficulty;
         return new Values(d.maxDifficulty, d.obstacleSpeedIncreaseAmount, d.playerSpeedAmount, d.platformSpeed, d.scoreToNextIncrement,
             d.spawnDistanceIncreaseAmount, scene.Walls.speed, scene.Walls.spawnDistance, scene.Player.speed,
-            lose.duration, lose.intensity, lose.enableAds, scene.Credits.text);
+            Lose.remoteShakeDuration ?? float.NaN, Lose.remoteShakeIntensity ?? float.NaN, Lose.remoteEnableAds ?? false, scene.Credits.text);
     }
 
     /// <summary>Marks every target with a value no document holds, to see what a fetch writes.</summary>
     public static readonly Values Sentinel = new(-7, -7f, -7f, -7f, -7, -7f, -7f, -7f, -7f, -7f, -7f, true, "sentinel");
 
-    public static void Write(TuningScene scene, Lose lose, Values v)
+    public static void Write(TuningScene scene, Values v)
     {
         var d = scene.Difficulty;
         d.maxDifficulty = v.MaxDifficulty;
@@ -76,9 +73,9 @@ internal static class TuningDocuments
         scene.Walls.speed = v.WallSpeed;
         scene.Walls.spawnDistance = v.WallSpawnDistance;
         scene.Player.speed = v.PlayerSpeed;
-        lose.duration = v.ShakeDuration;
-        lose.intensity = v.ShakeIntensity;
-        lose.enableAds = v.EnableAds;
+        Lose.remoteShakeDuration = v.ShakeDuration;
+        Lose.remoteShakeIntensity = v.ShakeIntensity;
+        Lose.remoteEnableAds = v.EnableAds;
         scene.Credits.text = v.Copyright;
     }
 }

@@ -23,24 +23,15 @@ internal static class RemoteConfigCache
     public static CachedConfig? Load(string path, string environmentId, int maxDocumentBytes, out string? warning)
     {
         warning = null;
-        byte[] bytes;
+        byte[]? bytes;
         lock (fileLock)
         {
-            try
+            SafeFile.CleanStaleOnce(Path.GetDirectoryName(path)!, Path.GetFileName(path) + SafeFile.TemporarySuffix);
+            // the stored document is one accepted body as received plus a little framing
+            bytes = SafeFile.ReadSmall(path, maxDocumentBytes + 4096, out var problem);
+            if (bytes == null)
             {
-                var info = new FileInfo(path);
-                if (!info.Exists) return null;
-                // the stored document is at most one accepted body plus a little framing
-                if (info.Length > (long)maxDocumentBytes * 2 + 4096)
-                {
-                    warning = "Remote config cache is too large; ignored";
-                    return null;
-                }
-                bytes = File.ReadAllBytes(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                warning = $"Remote config cache could not be read ({e.GetType().Name}); ignored";
+                if (problem != null) warning = $"Remote config cache unusable: {problem}; ignored";
                 return null;
             }
         }
@@ -70,7 +61,8 @@ internal static class RemoteConfigCache
                 else if (e.ValueKind != JsonValueKind.Null) return null;
             }
             if (!root.TryGetProperty("document", out var d) || d.ValueKind != JsonValueKind.Object) return null;
-            return new CachedConfig(env!, baseAddress!, etag, RemoteConfigValues.FromObject(d.Clone()));
+            var document = d.Clone();
+            return new CachedConfig(env!, baseAddress!, etag, RemoteConfigValues.FromObject(document, System.Text.Encoding.UTF8.GetBytes(document.GetRawText())));
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
@@ -90,48 +82,30 @@ internal static class RemoteConfigCache
     /// </summary>
     public static string? Save(string path, CachedConfig entry, Func<bool> stillCurrent)
     {
-        var temp = path + ".tmp";
         lock (fileLock)
         {
             if (!stillCurrent()) return null;
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+                SafeFile.Replace(path, stream =>
                 {
-                    using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                    {
-                        w.WriteStartObject();
-                        w.WriteString("environmentId", entry.EnvironmentId);
-                        w.WriteString("baseAddress", entry.BaseAddress);
-                        if (entry.ETag != null) w.WriteString("etag", entry.ETag);
-                        else w.WriteNull("etag");
-                        w.WritePropertyName("document");
-                        entry.Values.Root.WriteTo(w);
-                        w.WriteEndObject();
-                    }
-                    stream.Flush(flushToDisk: true);
-                }
-                File.Move(temp, path, overwrite: true);
+                    using var w = new Utf8JsonWriter(stream);
+                    w.WriteStartObject();
+                    w.WriteString("environmentId", entry.EnvironmentId);
+                    w.WriteString("baseAddress", entry.BaseAddress);
+                    if (entry.ETag != null) w.WriteString("etag", entry.ETag);
+                    else w.WriteNull("etag");
+                    w.WritePropertyName("document");
+                    // as received: re-indenting or re-escaping could make it many times larger
+                    w.WriteRawValue(entry.Values.Document.Span, skipInputValidation: true);
+                    w.WriteEndObject();
+                });
                 return null;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            catch (Exception e) when (SafeFile.IsFileFault(e))
             {
-                TryDelete(temp);
                 return $"Remote config cache could not be written ({e.GetType().Name}); the previous cache is kept";
             }
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // a stale temporary file is overwritten by the next save
         }
     }
 }

@@ -70,6 +70,13 @@ public sealed class RemoteConfigClient : IDisposable
     /// <summary>A fetch was requested and its completion has not been delivered yet.</summary>
     public bool FetchPending { get; private set; }
 
+    /// <summary>
+    /// Judges a fresh document before it may replace the cache: null when it is fit to keep,
+    /// else why not (it is still delivered, and its user decides what of it to use). Runs on a
+    /// worker thread, so it must only read the document.
+    /// </summary>
+    public Func<RemoteConfigValues, string?>? DocumentCheck { get; set; }
+
     /// <summary>Raised on the main thread, inside <see cref="Poll"/>, once per delivered fetch.</summary>
     public event Action<ConfigResponse>? FetchCompleted;
 
@@ -228,8 +235,16 @@ public sealed class RemoteConfigClient : IDisposable
 
             if (result.Status == FetchStatus.Fetched)
             {
-                var saveWarning = RemoteConfigCache.Save(cachePath, new CachedConfig(env, baseText, result.ETag, result.Values!), () => IsCurrent(gen));
-                if (saveWarning != null) warnings.Add(saveWarning);
+                var refusal = DocumentCheck?.Invoke(result.Values!);
+                if (refusal != null)
+                {
+                    warnings.Add($"Remote config document from {RemoteConfigAddress.ForLog(address)} not cached: {refusal}; the previous cache is kept");
+                }
+                else
+                {
+                    var saveWarning = RemoteConfigCache.Save(cachePath, new CachedConfig(env, baseText, result.ETag, result.Values!), () => IsCurrent(gen));
+                    if (saveWarning != null) warnings.Add(saveWarning);
+                }
                 Post(new PendingCompletion(gen, new ConfigResponse(ConfigOrigin.Remote, FetchStatus.Fetched), result.Values!, warnings));
                 return;
             }

@@ -43,25 +43,13 @@ public sealed record RemoteConfigSettings
     /// </summary>
     public static RemoteConfigSettings Load(string path)
     {
-        byte[] bytes;
-        try
+        // never trusts the reported length: a link to a device reports none and never ends
+        var bytes = SafeFile.ReadSmall(path, MaxFileBytes, out var problem);
+        if (bytes == null)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                Log.Warning($"Remote config settings {FileName} not found; remote tuning is off");
-                return None;
-            }
-            if (info.Length > MaxFileBytes)
-            {
-                Log.Warning($"Remote config settings {FileName} is too large; remote tuning is off");
-                return None;
-            }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Warning($"Remote config settings {FileName} could not be read ({e.GetType().Name}); remote tuning is off");
+            Log.Warning(problem == null
+                ? $"Remote config settings {FileName} not found; remote tuning is off"
+                : $"Remote config settings {FileName} unusable: {problem}; remote tuning is off");
             return None;
         }
 

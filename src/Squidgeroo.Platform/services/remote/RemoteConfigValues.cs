@@ -19,10 +19,11 @@ public sealed class RemoteConfigValues
 
     private readonly Dictionary<string, JsonElement> values;
 
-    private RemoteConfigValues(JsonElement root, Dictionary<string, JsonElement> values)
+    private RemoteConfigValues(JsonElement root, Dictionary<string, JsonElement> values, byte[] document)
     {
         Root = root;
         this.values = values;
+        Document = document;
     }
 
     /// <summary>No keys at all: every getter gives its default.</summary>
@@ -32,8 +33,14 @@ public sealed class RemoteConfigValues
 
     public IEnumerable<string> Keys => values.Keys;
 
-    /// <summary>The document as parsed (a self-contained copy), for writing to the cache.</summary>
+    /// <summary>The document as parsed (a self-contained copy).</summary>
     internal JsonElement Root { get; }
+
+    /// <summary>
+    /// The document's bytes exactly as received (without a byte order mark): the cache keeps
+    /// these, so what was accepted once is the same size when it is read back.
+    /// </summary>
+    internal ReadOnlyMemory<byte> Document { get; }
 
     /// <summary>Parses UTF-8 JSON; false unless it is exactly one object with unique keys.</summary>
     public static bool TryParse(ReadOnlyMemory<byte> utf8, out RemoteConfigValues result)
@@ -46,7 +53,7 @@ public sealed class RemoteConfigValues
         {
             using var doc = JsonDocument.Parse(utf8, parseOptions);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return false;
-            result = FromObject(doc.RootElement.Clone());
+            result = FromObject(doc.RootElement.Clone(), utf8.ToArray());
             return true;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
@@ -60,7 +67,7 @@ public sealed class RemoteConfigValues
     /// values are decoded now: text that is not valid UTF-8 throws InvalidOperationException
     /// here rather than later in a getter.
     /// </summary>
-    internal static RemoteConfigValues FromObject(JsonElement root)
+    internal static RemoteConfigValues FromObject(JsonElement root, byte[]? document = null)
     {
         var map = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
         foreach (var p in root.EnumerateObject())
@@ -68,7 +75,7 @@ public sealed class RemoteConfigValues
             if (p.Value.ValueKind == JsonValueKind.String) _ = p.Value.GetString();
             map[p.Name] = p.Value;
         }
-        return new RemoteConfigValues(root, map);
+        return new RemoteConfigValues(root, map, document ?? System.Text.Encoding.UTF8.GetBytes(root.GetRawText()));
     }
 
     private static RemoteConfigValues CreateEmpty()
@@ -78,6 +85,24 @@ public sealed class RemoteConfigValues
     }
 
     public bool HasKey(string key) => values.ContainsKey(key);
+
+    /// <summary>The key's JSON number as a double; false when absent or not a number.</summary>
+    public bool TryGetNumber(string key, out double value)
+    {
+        value = 0;
+        return values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out value);
+    }
+
+    /// <summary>What the key holds, for a message: "absent" or its JSON kind.</summary>
+    public string KindOf(string key) => values.TryGetValue(key, out var v) ? v.ValueKind switch
+    {
+        JsonValueKind.Number => "a number",
+        JsonValueKind.String => "text",
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        JsonValueKind.Null => "null",
+        JsonValueKind.Array => "an array",
+        _ => "an object",
+    } : "absent";
 
     /// <summary>A JSON number that is finite as a 32-bit float.</summary>
     public float GetFloat(string key, float defaultValue = 0f)
