@@ -10,6 +10,7 @@ using Squidgeroo.Desktop.UI;
 using Squidgeroo.Game;
 using Squidgeroo.Platform.Audio;
 using Squidgeroo.Platform.Input;
+using Squidgeroo.Platform.Rendering;
 using Squidgeroo.Platform.Scene;
 using Squidgeroo.Platform.Services;
 
@@ -123,7 +124,16 @@ internal sealed class DesktopApp
         var device = new RaylibInputDevice();
         using var renderer = new RaylibRenderer { ColliderBoxes = ColliderGizmos.Collect, BetweenPasses = device.PollNow };
         engine.Renderer = renderer;
-        engine.InputSource = new DesktopInputSource(device);
+        engine.Poses.Enabled = true;
+        var clock = new GameClock(engine);
+        clock.Input.Source = new DesktopInputSource(device);
+        // shell keys act on each tick's input, so an edge counts once however many frames show it
+        engine.Ticked += e =>
+        {
+            WindowKeys(e.Input);
+            FocusLossPause(e);
+            if (DeveloperKeys.enabled && e.Input.GetKeyDown(Key.F3)) DebugDraw.For(e).Enabled = !DebugDraw.For(e).Enabled;
+        };
         UpdateScreen(engine);
         using var audio = DesktopAudio.Start(engine);
         if (!options.Smoke) MuteMemory.Attach(AudioSystem.Of(engine), settings, s => DesktopSettingsStore.Save(s));
@@ -143,14 +153,15 @@ internal sealed class DesktopApp
             float dt = frames == 0 ? 1f / 60f : (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
             UpdateScreen(engine);
-            if (engine.Time.TargetFrameRate != appliedTarget)
+            int target = options.Fps ?? engine.Time.TargetFrameRate;
+            if (target != appliedTarget)
             {
-                appliedTarget = engine.Time.TargetFrameRate;
+                appliedTarget = target;
                 Raylib.SetTargetFPS(options.Uncapped ? 0 : Math.Max(0, appliedTarget));
             }
             bool lastFrame = options.Frames is int n && frames == n - 1;
             if (lastFrame && capture) renderer.CaptureNextFrame = true;
-            engine.Frame(dt);
+            clock.Frame(dt);
             AudioSystem.Of(engine).Update();
             // the pause is taken where a scene has just appeared, never mid-play
             if (compaction.AfterFrame()) last = Stopwatch.GetTimestamp();
@@ -160,8 +171,6 @@ internal sealed class DesktopApp
                 frameTimes.Add(dt * 1000.0);
                 renderTimes.Add(renderer.LastRenderMilliseconds);
             }
-            WindowKeys(engine.Input);
-            FocusLossPause(engine);
             if (lastFrame) break;
         }
         if (!options.Smoke && capture)
@@ -169,7 +178,7 @@ internal sealed class DesktopApp
             // the window was closed by hand: draw once more to have a picture to save
             renderer.CaptureNextFrame = true;
             UpdateScreen(engine);
-            engine.Frame(1f / 60f);
+            clock.Frame(0);
         }
         return Finish(engine, renderer, sceneName, frames, frameTimes, renderTimes);
     }
@@ -205,7 +214,7 @@ internal sealed class DesktopApp
         if (options.Smoke)
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{sceneName}: {frames} frames at {engine.Screen.Width}x{engine.Screen.Height}; render {render.Mean:0.00} ms mean, {render.P95:0.00} ms p95; frame {frameTimes.Mean:0.00} ms mean, {frameTimes.P95:0.00} ms p95 over {render.Count} frames{(render.Count < frames ? $" (the first {frames - render.Count} left out)" : "")}"));
+                $"{sceneName}: {frames} frames ({engine.Time.FrameCount} ticks) at {engine.Screen.Width}x{engine.Screen.Height}; render {render.Mean:0.00} ms mean, {render.P95:0.00} ms p95; frame {frameTimes.Mean:0.00} ms mean, {frameTimes.P95:0.00} ms p95 over {render.Count} frames{(render.Count < frames ? $" (the first {frames - render.Count} left out)" : "")}"));
         }
         foreach (var p in problems) errors.WriteLine(p);
         return problems.Count == 0 ? 0 : 1;

@@ -27,6 +27,9 @@ internal sealed record DesktopOptions
     /// <summary>Draw frames as fast as the machine can, ignoring the frame-rate cap and vsync (to measure).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>Draw at most this many frames a second (the game ticks at 60 a second whatever the rate); null: the game's own choice.</summary>
+    public int? Fps { get; init; }
+
     /// <summary>A run that stops by itself and checks its picture.</summary>
     public bool Smoke => Frames != null;
 
@@ -42,7 +45,9 @@ internal sealed record DesktopOptions
         .Value("--anti-aliasing", "auto|off|4x", "multisample the window (auto: only on a graphics card)", "auto, off or 4x",
             (o, v) => ParseAntiAliasing(v) is AntiAliasingMode m ? o with { AntiAliasing = m } : null)
         .Switch("--uncapped", "draw as fast as the machine can, without the frame-rate cap or vsync (to measure)",
-            o => o with { Uncapped = true });
+            o => o with { Uncapped = true })
+        .Value("--fps", "N", "draw at most N frames a second, as a display of that rate would (the game still ticks 60 times a second)", "a whole number of frames a second from 10 to 1000",
+            (o, v) => CommandLineParser<DesktopOptions>.Whole(v, 10, 1000) is long n ? o with { Fps = (int)n } : null);
 
     public static string Usage => Parser.Usage;
 

@@ -45,6 +45,10 @@ public class DesktopOptionsTests
     [InlineData("--anti-aliasing 8x")]
     [InlineData("--anti-aliasing")]
     [InlineData("--uncapped yes")]
+    [InlineData("--fps 0")]
+    [InlineData("--fps 5")]
+    [InlineData("--fps 144.5")]
+    [InlineData("--fps fast")]
     [InlineData("120")]
     public void Bad_arguments_are_refused_with_a_reason(string line)
     {
@@ -64,6 +68,11 @@ public class DesktopOptionsTests
         Assert.Equal(mode, options!.AntiAliasing);
         Assert.Equal(uncapped, options.Uncapped);
     }
+
+    [Theory]
+    [InlineData("--fps 30", 30)]
+    [InlineData("--fps=240 --frames 10", 240)]
+    public void A_display_rate_parses(string line, int fps) => Assert.Equal(fps, DesktopOptions.Parse(Split(line), out _)!.Fps);
 
     [Fact]
     public void The_usage_names_every_option()

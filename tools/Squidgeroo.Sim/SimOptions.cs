@@ -69,7 +69,7 @@ public sealed record SimOptions
             (o, v) => Whole(v, 1, 1024) is long n ? o with { Parallel = (int)n } : null)
         .Value("--data-dir", "DIR", "the persistent data directory (default: a fresh one, removed afterwards)", "a directory",
             (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { DataDir = v })
-        .Value("--fps", "F", "simulated frames per second (default 60, the rate the game is tuned for)", "a frame rate from 3 to 1000",
+        .Value("--fps", "F", "the display rate the simulator pretends to have, in frames a second (default 60); the game ticks 60 times a second at any rate", "a frame rate from 3 to 1000",
             (o, v) => Number(v, 3, 1000) is double f ? o with { FramesPerSecond = f } : null)
         .Value("--inputs", "N", "storm only: stop once N inputs have been sent", "a whole number above 0",
             (o, v) => Whole(v, 1, long.MaxValue) is long n ? o with { StormInputs = n } : null)

@@ -56,9 +56,10 @@ public sealed class Simulator : IDisposable
         if (options.ReturningPlayer) LeaveReturningPlayerSave();
         GameRandom.Seed(options.Seed);
 
-        Host = new HeadlessHost(options.FrameTime, captureLog: false);
+        // a pretend display of --fps in front of the game's fixed tick, as the desktop runs it
+        Host = HeadlessHost.AtDisplayRate(options.FramesPerSecond, captureLog: false);
         Input = new SimInput();
-        Engine.InputSource = Input;
+        Host.Clock!.Input.Source = Input;
         Engine.Services.Set(new RemoteConfigClient(RemoteConfigSettings.None));
         Engine.Services.Set<ILinkOpener>(Links);
         GameScenes.Register(Engine);
@@ -88,6 +89,9 @@ public sealed class Simulator : IDisposable
     public string DataDir { get; }
 
     public long Frames { get; private set; }
+
+    /// <summary>Logic ticks run so far (60 a second of real time, whatever the display rate).</summary>
+    public long Ticks => Host.Clock!.Ticks;
 
     /// <summary>Simulated seconds so far.</summary>
     public double Now => Frames * (double)Options.FrameTime;
@@ -145,7 +149,7 @@ public sealed class Simulator : IDisposable
         memory.BeforeFrame();
         try
         {
-            Engine.Frame(Options.FrameTime);
+            ticked = Host.Clock!.Frame(Options.FrameTime) > 0;
         }
         catch (Exception e)
         {
@@ -162,12 +166,15 @@ public sealed class Simulator : IDisposable
     }
 
     private long driverTicks, engineTicks, checkTicks, driverBytes;
+    private bool ticked;
 
     private void AfterFrame()
     {
         runs.AfterFrame(Engine, Now);
         if (runs.Stuck) Guard(() => Engine.LoadScene(GameScenes.Game));
 
+        // the game only changes in a tick: a frame without one has nothing new to check
+        if (!ticked) return;
         if (invariants.Check(Engine) is { } problem)
         {
             Figures.InvariantViolations++;

@@ -42,8 +42,9 @@ internal sealed unsafe class MeshDrawer
     public bool Draw(MeshRenderer r, bool blended, ViewFrustum view)
     {
         var mat = r.Material;
-        var t = r.Transform;
-        var scale = t.LossyScale;
+        // drawn between its last two ticks
+        var t = r.Transform.Drawn;
+        var scale = t.Scale;
         var world = RaylibSpace.Model(t.Position, t.Rotation, scale);
         var mesh = meshes.Get(r.Mesh, out var bounds);
         bool lit = mat.Kind != ShaderKind.Unlit;

@@ -70,7 +70,6 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         long start = Stopwatch.GetTimestamp();
         var debug = DebugDraw.For(engine);
-        if (DeveloperKeys.enabled && engine.Input.GetKeyDown(Key.F3)) debug.Enabled = !debug.Enabled;
         var settings = RenderSettings.For(engine);
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
 
@@ -99,16 +98,18 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private void Draw3D(Engine engine, Camera camera, RenderSettings settings, DebugDraw debug, int w, int h)
     {
-        var ct = camera.Transform;
+        // the camera and every object are drawn between their last two ticks
+        var ct = camera.Transform.Drawn;
         var eye = ct.Position;
-        var right = ct.Right;
-        var up = ct.Up;
+        var right = Vector3.Transform(Vector3.UnitX, ct.Rotation);
+        var up = Vector3.Transform(Vector3.UnitY, ct.Rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, ct.Rotation);
         float aspect = h > 0 ? w / (float)h : 1f;
         float fov = camera.VerticalFieldOfView(aspect);
         var view = new Camera3D
         {
             Position = RaylibSpace.Point(eye),
-            Target = RaylibSpace.Point(eye + ct.Forward),
+            Target = RaylibSpace.Point(eye + forward),
             Up = RaylibSpace.Direction(up),
             FovY = fov,
             Projection = CameraProjection.Perspective,
@@ -127,7 +128,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             RaylibColour.Rgb(skyBottom),
             new Vector2(settings.FogStart, settings.FogEnd));
 
-        frustum.Set(eyeRl, RaylibSpace.Direction(right), RaylibSpace.Direction(up), RaylibSpace.Direction(ct.Forward), fov, aspect,
+        frustum.Set(eyeRl, RaylibSpace.Direction(right), RaylibSpace.Direction(up), RaylibSpace.Direction(forward), fov, aspect,
             (float)Math.Max(0.01, camera.Near), (float)Math.Max(camera.Near + 0.01, camera.Far), h);
 
         list.Collect(engine.Scene, eye);
@@ -159,7 +160,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             }
         }
         Rlgl.DrawRenderBatchActive();
-        particles.Draw(list.Particles, engine.Time.FrameDelta, engine.Time.FrameCount, right, up, eyeRl);
+        particles.Draw(list.Particles, engine.Time.DisplayGameDelta, engine.Time.FrameCount, right, up, eyeRl);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
 

@@ -11,8 +11,8 @@ internal static class SpriteDrawer
     {
         if (s.Sprite == null) return;
         var tex = SpriteTextures.Get(s.Sprite);
-        var t = s.Transform;
-        var scale = t.LossyScale;
+        var t = s.Transform.Drawn;
+        var scale = t.Scale;
         Vector3 right, up;
         if (s.Facing == SpriteFacing.Camera)
         {
@@ -21,8 +21,8 @@ internal static class SpriteDrawer
         }
         else
         {
-            right = t.Right;
-            up = t.Up;
+            right = Vector3.Transform(Vector3.UnitX, t.Rotation);
+            up = Vector3.Transform(Vector3.UnitY, t.Rotation);
         }
         var halfRight = right * (s.Size.X * scale.X * 0.5f);
         var halfUp = up * (s.Size.Y * scale.Y * 0.5f);

@@ -78,8 +78,25 @@ public sealed class Engine
 
     public bool SceneLoadPending => pendingLoad != null;
 
-    /// <summary>One frame: <paramref name="unscaledDeltaTime"/> real seconds have passed since the last.</summary>
+    /// <summary>Placements of the drawn objects over the last two ticks, for drawing between them.</summary>
+    public PoseStore Poses { get; } = new();
+
+    /// <summary>Raised after every tick, before anything draws (shell keys that must see each edge once).</summary>
+    public event Action<Engine>? Ticked;
+
+    /// <summary>One tick of <paramref name="unscaledDeltaTime"/> real seconds, then a draw (tests and tools that step the engine by hand).</summary>
     public void Frame(float unscaledDeltaTime)
+    {
+        Tick(unscaledDeltaTime);
+        Poses.Alpha = 1f;
+        Renderer?.Render(this);
+    }
+
+    /// <summary>
+    /// One logic tick (steps 1 to 7 of a frame): <paramref name="unscaledDeltaTime"/> real seconds
+    /// have passed since the last. The game runs these at a fixed rate through <see cref="GameClock"/>.
+    /// </summary>
+    public void Tick(float unscaledDeltaTime)
     {
         // 1. A load asked for in an earlier frame replaces the scene now.
         if (pendingLoad != null)
@@ -97,6 +114,7 @@ public sealed class Engine
         Time.UnscaledTime += Time.UnscaledDeltaTime;
 
         // 2. Input for this frame.
+        Time.InputDeltaTime = Time.UnscaledDeltaTime;
         Input.BeginFrame(Time.FrameCount);
         InputSource?.Fill(Input, this);
 
@@ -143,8 +161,8 @@ public sealed class Engine
         // 7. Delayed calls that are due.
         Invocations.Run();
 
-        // 8. Draw (desktop only).
-        Renderer?.Render(this);
+        Poses.Capture(Scene, Time.FrameCount);
+        Ticked?.Invoke(this);
     }
 
     private void RunFirstFrames()

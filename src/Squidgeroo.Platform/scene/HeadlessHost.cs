@@ -6,6 +6,11 @@ namespace Squidgeroo.Platform.Scene;
 /// <summary>
 /// Runs an engine without a window: loads a scene, steps frames at a fixed frame time, feeds
 /// scripted input and keeps the log lines for inspection.
+///
+/// Made with a frame time, each step is one engine tick of that length (engine tests). Made with
+/// <see cref="AtDisplayRate"/>, it is a pretend display of that rate in front of the game's
+/// fixed clock: each step is one rendered frame, the input is read per frame and the ticks run
+/// at 60 Hz, as on the desktop.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -16,10 +21,28 @@ public sealed class HeadlessHost
         if (captureLog) LogLines = Log.CaptureToMemory();
     }
 
+    private HeadlessHost(double displayHz, bool captureLog)
+        : this((float)(1.0 / displayHz), captureLog)
+    {
+        Clock = new GameClock(Engine);
+        Clock.Input.Source = Input;
+    }
+
+    /// <summary>A host that pretends to be a display refreshing <paramref name="hz"/> times a second, in front of the fixed tick.</summary>
+    public static HeadlessHost AtDisplayRate(double hz, bool captureLog = true)
+    {
+        if (!(hz > 0) || double.IsInfinity(hz)) throw new ArgumentOutOfRangeException(nameof(hz), "A display rate is a positive number of frames a second.");
+        return new HeadlessHost(hz, captureLog);
+    }
+
     public Engine Engine { get; } = new();
 
     public ScriptedInput Input { get; } = new();
 
+    /// <summary>The fixed-tick clock the steps go through (none: each step is one tick of <see cref="FrameTime"/>).</summary>
+    public GameClock? Clock { get; }
+
+    /// <summary>Seconds of one step: a tick, or a rendered frame of the pretended display.</summary>
     public float FrameTime { get; set; }
 
     /// <summary>The lines logged since the host was made (when it captures the log).</summary>
@@ -34,12 +57,16 @@ public sealed class HeadlessHost
     public Scene Load(string name, Action<Scene> build) => Engine.LoadSceneNow(name, build);
 
     /// <summary>Runs one frame.</summary>
-    public void Step() => Engine.Frame(FrameTime);
+    public void Step()
+    {
+        if (Clock != null) Clock.Frame(FrameTime);
+        else Engine.Frame(FrameTime);
+    }
 
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
     public void Step(int frames)
     {
-        for (int i = 0; i < frames; i++) Engine.Frame(FrameTime);
+        for (int i = 0; i < frames; i++) Step();
     }
 
     /// <summary>Runs frames for this many seconds of real time.</summary>
@@ -51,15 +78,15 @@ public sealed class HeadlessHost
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            Engine.Frame(FrameTime);
+            Step();
         }
         return condition();
     }
 
-    /// <summary>Runs frames until the scripted input is used up, then <paramref name="extraFrames"/> more.</summary>
+    /// <summary>Runs frames until the scripted input is used up (and handed to the ticks), then <paramref name="extraFrames"/> more.</summary>
     public void StepInput(int extraFrames = 0)
     {
-        while (Input.Pending > 0) Engine.Frame(FrameTime);
+        while (Input.Pending > 0 || (Clock != null && Clock.Input.Waiting > 0)) Step();
         Step(extraFrames);
     }
 }

@@ -46,5 +46,17 @@ public sealed class Time
     /// <summary>The display's refresh rate as the host reports it.</summary>
     public int RefreshRate { get; set; } = 60;
 
+    /// <summary>Real seconds since the last rendered frame (clamped); ticks run at their own fixed rate.</summary>
+    public float DisplayDeltaTime { get; internal set; }
+
+    /// <summary>Game seconds since the last rendered frame: what a purely visual effect advances by when drawn.</summary>
+    public float DisplayGameDelta => DisplayDeltaTime * TimeScale;
+
+    /// <summary>Real seconds since the input was last read: a rendered frame under the clock, else a tick.</summary>
+    public float InputDeltaTime { get; internal set; }
+
+    /// <summary>Rendered frames so far.</summary>
+    public long DisplayFrameCount { get; internal set; }
+
     internal float Accumulator;
 }

@@ -21,6 +21,14 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
+    // the placements at the end of the last two ticks, for drawing between them (PoseStore)
+    internal Pose PosePrevious;
+    internal Pose PoseCurrent;
+    internal long PoseTick = -1;
+
+    /// <summary>Where the object is drawn in the frame being rendered (between the last two logic ticks).</summary>
+    public Pose Drawn => SceneObject.Scene is { } scene ? scene.Engine.Poses.Drawn(this) : new Pose(Position, Rotation, LossyScale);
+
     public SceneObject SceneObject { get; }
 
     public Transform? Parent { get; private set; }

@@ -4,8 +4,9 @@ using static Squidgeroo.Game.PlatformGridLayout;
 namespace Squidgeroo.Game.Tests.Player;
 
 /// <summary>
-/// The blob speeds up as the score rises and the desktop runs at the screen's refresh rate:
-/// every move must land on the same platform, on its column, whatever the speed and frame rate.
+/// The blob speeds up as the score rises and the desktop draws at the screen's refresh rate
+/// (the game ticking at 60 Hz behind it): every move must land on the same platform, on its
+/// column, whatever the speed and display rate.
 /// </summary>
 public class MoveSpeedTests
 {
@@ -23,10 +24,10 @@ public class MoveSpeedTests
             ("hold up", 5, 1),
         };
         foreach (var (move, platform, endsOn) in moves)
-        foreach (float fps in new[] { 30f, 50f, 144f })
+        foreach (float fps in new[] { 30f, 50f, 144f, 240f })
         foreach (float speed in new[] { 60f, 96f })
         {
-            if (fps == 144f && speed == 96f) continue;
+            if (fps >= 144f && speed == 96f) continue;
             data.Add(move, platform, endsOn, fps * 1000f + speed);
         }
         // the fastest blob at the rate the game is tuned for
@@ -40,7 +41,7 @@ public class MoveSpeedTests
     {
         float fps = MathF.Floor(fpsAndSpeed / 1000f);
         float speed = fpsAndSpeed - fps * 1000f;
-        var f = new PlayField(frameTime: 1f / fps);
+        var f = new PlayField(displayHz: fps);
         f.Player.speed = speed;
         f.Activate(platform);
         int hold = (int)MathF.Ceiling(0.7f * fps);

@@ -12,6 +12,9 @@ namespace Squidgeroo.Game.Tests.Player;
 /// </summary>
 public class MoveTests
 {
+    /// <summary>Display rates the moves must hold at: the game ticks at 60 Hz behind each.</summary>
+    public static readonly double[] DisplayRates = { 30, 50, 60, 144, 240 };
+
     public static TheoryData<string, int[], int, string[]> Moves => new()
     {
         // move, platforms switched on, platform it ends on, lines it writes (level:text, "…" ends a prefix)
@@ -36,11 +39,29 @@ public class MoveTests
         { "pad A", Array.Empty<int>(), 1, new[] { "E:Touching Ground" } },
     };
 
+    public static TheoryData<string, int[], int, string[], double> MovesAtDisplayRates()
+    {
+        var data = new TheoryData<string, int[], int, string[], double>();
+        foreach (var row in Moves)
+        {
+            var (move, platforms, endsOn, lines) = ((string)row[0], (int[])row[1], (int)row[2], (string[])row[3]);
+            foreach (double hz in DisplayRates) data.Add(move, platforms, endsOn, lines, hz);
+        }
+        return data;
+    }
+
     [Theory]
     [MemberData(nameof(Moves))]
-    public void The_blob_ends_ready_on_the_platform_of_the_move(string move, int[] platforms, int endsOn, string[] lines)
+    public void The_blob_ends_ready_on_the_platform_of_the_move(string move, int[] platforms, int endsOn, string[] lines) =>
+        EndsReady(new PlayField(), move, platforms, endsOn, lines);
+
+    [Theory]
+    [MemberData(nameof(MovesAtDisplayRates))]
+    public void The_blob_ends_ready_on_the_platform_of_the_move_at_any_display_rate(string move, int[] platforms, int endsOn, string[] lines, double hz) =>
+        EndsReady(new PlayField(displayHz: hz), move, platforms, endsOn, lines);
+
+    private static void EndsReady(PlayField f, string move, int[] platforms, int endsOn, string[] lines)
     {
-        var f = new PlayField();
         if (platforms.Length > 0) f.Activate(platforms);
         f.Log.Clear();
 
@@ -74,20 +95,20 @@ public class MoveTests
             case "up arrow": f.Input.KeyTap(Key.Up); break;
             case "tap": f.Tap(); break;
             case "space": f.Input.KeyTap(Key.Space); break;
-            case "hold left": f.SwipeAndHold(-Vector2.UnitX, 40); break;
-            case "hold right": f.SwipeAndHold(Vector2.UnitX, 40); break;
-            case "hold up": f.SwipeAndHold(Vector2.UnitY, 40); break;
+            case "hold left": f.SwipeAndHold(-Vector2.UnitX, f.Frames(40)); break;
+            case "hold right": f.SwipeAndHold(Vector2.UnitX, f.Frames(40)); break;
+            case "hold up": f.SwipeAndHold(Vector2.UnitY, f.Frames(40)); break;
             case "swipe up then down":
                 Upstairs(f);
                 f.Swipe(-Vector2.UnitY);
                 break;
             case "swipe up then hold down":
                 Upstairs(f);
-                f.SwipeAndHold(-Vector2.UnitY, 40);
+                f.SwipeAndHold(-Vector2.UnitY, f.Frames(40));
                 break;
             case "swipe up then shift and down":
                 Upstairs(f);
-                f.Input.KeyDown(Key.LeftShift).AndKeyDown(Key.Down).Hold(10).KeyUp(Key.Down).AndKeyUp(Key.LeftShift);
+                f.Input.KeyDown(Key.LeftShift).AndKeyDown(Key.Down).Hold(f.Frames(10)).KeyUp(Key.Down).AndKeyUp(Key.LeftShift);
                 break;
             case "shift and left": f.Input.KeyDown(Key.LeftShift).KeyDown(Key.Left).Hold(40).KeyUp(Key.Left).AndKeyUp(Key.LeftShift); break;
             case "shift and right": f.Input.KeyDown(Key.LeftShift).KeyDown(Key.Right).Hold(40).KeyUp(Key.Right).AndKeyUp(Key.LeftShift); break;

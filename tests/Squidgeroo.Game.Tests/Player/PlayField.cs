@@ -21,11 +21,13 @@ internal sealed class PlayField
 
     public const float SwipeLength = 160f;
 
-    public PlayField(bool live = true, float frameTime = FrameTime)
+    /// <summary>A field stepped by ticks of <paramref name="frameTime"/>, or, with <paramref name="displayHz"/>, by the frames of a display of that rate in front of the fixed tick.</summary>
+    public PlayField(bool live = true, float frameTime = FrameTime, double displayHz = 0)
     {
         ResetClassWideState();
         Storage.PersistentDataPath = Path.Combine(Path.GetTempPath(), "squidgeroo-player-tests");
-        Host = new HeadlessHost(frameTime);
+        Host = displayHz > 0 ? HeadlessHost.AtDisplayRate(displayHz) : new HeadlessHost(frameTime);
+        FramesPerTick = displayHz > 0 ? displayHz / 60.0 : 1.0;
         Sounds = new RecordingAudioBackend();
         AudioSystem.Install(Host.Engine, Sounds);
         GameScenes.Register(Host.Engine);
@@ -40,11 +42,17 @@ internal sealed class PlayField
         if (spawner != null) spawner.Enabled = false;
         SceneManager.gameHaStarted = live;
         // the blob settles on the starting platform and the sensors find their neighbours
-        Host.Step(2);
+        Host.Step(Frames(2));
         Settle();
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>Rendered frames per logic tick (1 when each step is a tick).</summary>
+    public double FramesPerTick { get; }
+
+    /// <summary>The frames that take as long as <paramref name="ticks"/> ticks at 60 Hz (at least one).</summary>
+    public int Frames(int ticks) => Math.Max(1, (int)Math.Ceiling(ticks * FramesPerTick - 1e-9));
 
     public RecordingAudioBackend Sounds { get; }
 
@@ -72,9 +80,9 @@ internal sealed class PlayField
     public PlayField Activate(params int[] indices)
     {
         foreach (int i in indices) Grid.platforms[i].SetActive(true);
-        bool home = Host.StepUntil(() => indices.All(i => Grid.platforms[i].Transform.Position == Grid.platformPoints![i].Transform.Position), 600);
+        bool home = Host.StepUntil(() => indices.All(i => Grid.platforms[i].Transform.Position == Grid.platformPoints![i].Transform.Position), Frames(600));
         Assert.True(home, "platforms did not arrive");
-        Host.Step(3);
+        Host.Step(Frames(3));
         return this;
     }
 
@@ -98,7 +106,9 @@ internal sealed class PlayField
         Host.StepInput();
         int still = 0;
         var last = Position;
-        for (int i = 0; i < maxFrames && still < 20; i++)
+        maxFrames = Frames(maxFrames);
+        int rest = Frames(20);
+        for (int i = 0; i < maxFrames && still < rest; i++)
         {
             Host.Step();
             bool resting = Vector3.Distance(Position, last) < 1e-6f && Player.acceptingInputs && Scale == Vector3.One;

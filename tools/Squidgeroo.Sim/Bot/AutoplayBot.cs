@@ -1,4 +1,5 @@
 using Squidgeroo.Game;
+using Squidgeroo.Platform.Scene;
 using Game = Squidgeroo.Game;
 using Squidgeroo.Sim.Input;
 
@@ -56,8 +57,36 @@ public sealed class AutoplayBot : ISimDriver
     }
 
     private DeathLog? deaths;
+    private long lookedAt = -1;
+    private double steps;
 
     public void BeforeFrame(Simulator sim)
+    {
+        // a player reacts to what the game shows, and the game changes once per tick: frames of a
+        // fast display that show nothing new are not looked at, and the bot counts in ticks
+        long tick = sim.Ticks;
+        // the finger moves at its own pace, one gesture step each 1/60 s of real time: a slow
+        // display delivers two or more steps in one frame (the window gathers what happened
+        // between its polls), a fast one some frames without any
+        double perFrame = sim.Options.FrameTime / GameClock.TickSeconds;
+        steps += perFrame;
+        if (tick != lookedAt)
+        {
+            lookedAt = tick;
+            Look(sim, tick);
+        }
+        while (gestures!.Pending > 0 && steps >= 1 - 1e-6)
+        {
+            gestures.Play();
+            steps -= 1;
+            // more steps to come in this frame: this one is read before them
+            if (gestures.Pending > 0 && steps >= 1 - 1e-6) sim.Host.Clock!.Input.Sample(sim.Engine);
+        }
+        // a finger at rest does not save up steps: the next gesture starts in the frame it is decided
+        if (gestures.Pending == 0) steps = Math.Min(steps, Math.Max(0, 1 - perFrame));
+    }
+
+    private void Look(Simulator sim, long tick)
     {
         gestures ??= new GestureQueue(sim.Input);
         hands ??= new Hands(gestures);
@@ -68,8 +97,8 @@ public sealed class AutoplayBot : ISimDriver
             hands.Reset();
             tutorial.Reset();
         }
-        bool inGame = view.Refresh(engine, sim.Options.FrameTime);
-        if (inGame) deaths?.AfterRefresh(view, sim.Frames);
+        bool inGame = view.Refresh(engine, GameClock.TickSeconds);
+        if (inGame) deaths?.AfterRefresh(view, tick);
         if (engine.Scene.Name == GameScenes.Game)
         {
             if (!SceneManager.playButtonPressed)
@@ -78,14 +107,13 @@ public sealed class AutoplayBot : ISimDriver
             }
             else if (SceneManager.gameHaStarted && !Pause.gamePaused && inGame)
             {
-                if (Game.Tutorial.tutorialMode) tutorial.Decide(view, hands, sim.Frames);
-                else if (sim.Options.GiveUpAfter <= 0 || Wall.scoreCount < sim.Options.GiveUpAfter) freePlay.Decide(view, hands, sim.Frames);
+                if (Game.Tutorial.tutorialMode) tutorial.Decide(view, hands, tick);
+                else if (sim.Options.GiveUpAfter <= 0 || Wall.scoreCount < sim.Options.GiveUpAfter) freePlay.Decide(view, hands, tick);
             }
         }
         else if (engine.Scene.Name == GameScenes.Lose && gestures.Idle && UiTarget.TryFind(engine, "Replay Button", out var replay))
         {
             gestures.Tap(replay);
         }
-        gestures.Play();
     }
 }
