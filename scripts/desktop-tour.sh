@@ -1,19 +1,21 @@
 #!/usr/bin/env bash
 # A scripted tour of the real desktop window under a virtual X screen, driven with xdotool like
 # a player: menu, first tutorial step, a real mouse drag that hops the blob, a live run, pause,
-# the lose screen and play again. Screenshots go to out/tour/. Needs xvfb, xdotool, imagemagick.
+# the lose screen and play again. Screenshots go to out/tour/. Needs xvfb, xdotool, imagemagick
+# (bash scripts/setup.sh --tour installs them).
 set -euo pipefail
 cd "$(dirname "$0")/.."
+source scripts/lib/virtual-screen.sh
+for tool in xdotool import; do
+  command -v "$tool" >/dev/null || { echo "tour: $tool is needed: bash scripts/setup.sh --tour installs it." >&2; exit 1; }
+done
 out=out/tour
 mkdir -p "$out"
 dotnet build -c Release src/Squidgeroo.Desktop >/dev/null
 app=src/Squidgeroo.Desktop/bin/Release/net10.0/Squidgeroo.dll
-display=:91
-Xvfb "$display" -screen 0 1280x720x24 >/dev/null 2>&1 &
-xvfb=$!
-trap 'kill $xvfb 2>/dev/null || true' EXIT
-export DISPLAY=$display
-sleep 1
+# a display nobody else uses, checked to be up before the game starts
+start_virtual_screen 1280x720x24
+echo "tour: virtual screen on $DISPLAY"
 
 fresh_home() {
   local h; h=$(mktemp -d)

@@ -3,15 +3,17 @@
 # Ubuntu 22.04 and 24.04), then restores the .NET packages. Safe to run again: it installs only
 # what is missing.
 #   --tour     also what scripts/desktop-tour.sh needs (xdotool, imagemagick)
+#   --release  also what scripts/release.sh needs (zip)
 #   --dry-run  say what would be installed, install nothing
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-usage() { echo "usage: bash scripts/setup.sh [--tour] [--dry-run]"; }
-tour=0 dry=0
+usage() { echo "usage: bash scripts/setup.sh [--tour] [--release] [--dry-run]"; }
+tour=0 release=0 dry=0
 for arg in "$@"; do
   case "$arg" in
     --tour) tour=1 ;;
+    --release) release=1 ;;
     --dry-run) dry=1 ;;
     -h|--help) usage; exit 0 ;;
     *) echo "setup.sh: unknown option '$arg'" >&2; usage >&2; exit 2 ;;
@@ -23,6 +25,7 @@ done
 needs=(xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libegl1 libx11-6 libxrandr2 libxinerama1
        libxcursor1 libxi6 "libasound2t64|libasound2" fonts-dejavu-core)
 [ "$tour" = 1 ] && needs+=(xdotool imagemagick)
+[ "$release" = 1 ] && needs+=(zip)
 
 installed() { dpkg-query -W -f='${Status}' "$1" 2>/dev/null | grep -q "install ok installed"; }
 # a real package with a version to install; a renamed library's old name is only virtual ("Candidate: (none)")

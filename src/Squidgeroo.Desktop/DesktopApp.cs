@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Squidgeroo.Desktop.Audio;
+using Squidgeroo.Desktop.Display;
 using Squidgeroo.Desktop.Fixture;
 using Squidgeroo.Desktop.Input;
 using Squidgeroo.Desktop.Rendering;
@@ -58,6 +59,7 @@ internal sealed class DesktopApp
             errors.WriteLine("The window could not be opened (is there a display?).");
             return 1;
         }
+        WindowIcon.Apply();
         if (!options.Smoke && settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
         try
         {
