@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squidgeroo.Platform.Rendering;
 using Squidgeroo.Platform.Scene;
+using Squidgeroo.Platform.Services;
 using Squidgeroo.Platform.UI;
 using static Squidgeroo.Game.UiKit;
 
@@ -8,13 +9,8 @@ namespace Squidgeroo.Game;
 
 public static partial class GameScene
 {
-    /// <summary>The addresses behind the links of the settings panel.</summary>
-    public static readonly string[] LinkAddresses =
-    {
-        "https://www.example.com/squidgeroo",
-        "https://www.example.com/squidgeroo/trailer",
-        "https://www.example.com/squidgeroo/community",
-    };
+    /// <summary>What the About page says of the build, from the version stamped into it.</summary>
+    public static string VersionText => "Version " + ProductVersion.Text;
 
     public const string CreditsText = "Squidgeroo \u00A9 2026 the Squidgeroo team. Made with \u2665 for everyone who likes a wobbly hop.";
 
@@ -325,22 +321,11 @@ public static partial class GameScene
         var creditsLabel = Text(credits, CreditsText, 38);
         ctx.Set("Credits Label", creditsLabel);
 
-        var links = page.AddComponent<SocialMediaLinks>();
-        (string Caption, Sprite Icon, Colour Colour)[] buttons =
-        {
-            ("Website", UiSprites.Globe, UiPalette.Teal),
-            ("Trailer", UiSprites.PlayTriangle, UiPalette.Pink),
-            ("Community", UiSprites.Bubble, UiPalette.Lilac),
-        };
-        for (int i = 0; i < buttons.Length; i++)
-        {
-            var (caption, icon, colour) = buttons[i];
-            float x = (i - 1) * 210;
-            var button = RoundButton(page, caption + " Link", icon, colour, r => r.Anchor(new Vector2(0.5f, 0), new Vector2(x, 56), new Vector2(120, 120), new Vector2(0.5f, 0)));
-            string address = LinkAddresses[i];
-            button.onClick.Add(() => links.OpenURL(address));
-            var text = Element(page, caption + " Caption", r => r.Anchor(new Vector2(0.5f, 0), new Vector2(x, 0), new Vector2(200, 52), new Vector2(0.5f, 0)));
-            Text(text, caption, 34, bold: true);
-        }
+        // the game has no web pages of its own yet, so the page carries no link buttons (a link
+        // to a stand-in address would send the player nowhere)
+        var version = Element(page, "Version", r => r.Anchor(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(600, 52), new Vector2(0.5f, 0)));
+        var versionLabel = Text(version, VersionText, 34, bold: true);
+        versionLabel.wrap = false;
+        ctx.Set("Version Label", versionLabel);
     }
 }

@@ -83,13 +83,7 @@ public class SocialMediaLinksTests
     }
 
     [Fact]
-    public void Every_link_of_the_settings_panel_is_one_the_check_accepts()
-    {
-        Assert.All(GameScene.LinkAddresses, a => Assert.True(SocialMediaLinks.IsOpenable(a), a));
-    }
-
-    [Fact]
-    public void The_website_button_of_the_real_menu_opens_its_address()
+    public void The_about_page_shows_the_version_and_sends_the_player_to_no_stand_in_address()
     {
         using var rig = new GameRig(loadGame: false);
         var opener = new RecordingOpener();
@@ -99,7 +93,12 @@ public class SocialMediaLinksTests
         rig.Click("Settings Button");
         rig.StepUntil(() => !rig.On<Animator>("Settings Canvas").IsAnimating, 200);
         rig.Click("About Tab");
-        rig.Click("Website Link");
-        Assert.Equal([GameScene.LinkAddresses[0]], opener.Opened);
+
+        var page = rig.Object("About Page");
+        Assert.Equal("Version " + ProductVersion.Text, rig.On<Label>("Version").text);
+        Assert.Matches(@"^\d+\.\d+\.\d+", ProductVersion.Text);
+        // press everything the page offers: nothing may open a placeholder
+        foreach (var button in page.GetComponentsInChildren<Button>(includeInactive: true)) button.onClick.Invoke();
+        Assert.DoesNotContain(opener.Opened, a => a.Contains("example.", StringComparison.OrdinalIgnoreCase));
     }
 }
