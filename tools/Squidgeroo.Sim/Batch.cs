@@ -68,6 +68,7 @@ public static class Batch
         if (o.Person) a.Add("--person");
         if (o.GiveUpAfter > 0) a.AddRange(["--give-up-after", o.GiveUpAfter.ToString(CultureInfo.InvariantCulture)]);
         if (o.TraceDeaths) a.Add("--trace-deaths");
+        if (o.RemoteDocument != null) a.AddRange(["--remote-document", o.RemoteDocument]);
         // without a directory of its own each child makes a fresh one and removes it afterwards
         if (o.DataDir != null) a.AddRange(["--data-dir", Path.Combine(o.DataDir, "seed-" + seed.ToString(CultureInfo.InvariantCulture))]);
         return a;

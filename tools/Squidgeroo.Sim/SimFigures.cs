@@ -127,6 +127,14 @@ public sealed class SimFigures
     /// <summary>The kinds whose queue was seen empty.</summary>
     public List<string> PoolKindsRunDry { get; } = new();
 
+    /// <summary>With a served document: the origin of the first fetch ("remote", "cached", "default"); empty otherwise.</summary>
+    public string RemoteOrigin { get; set; } = "";
+
+    /// <summary>With a served document: the base wall and blob speeds the game scene started its first run with.</summary>
+    public float StartWallSpeed { get; set; }
+
+    public float StartPlayerSpeed { get; set; }
+
     public string ToJson()
     {
         using var stream = new MemoryStream();
@@ -147,6 +155,9 @@ public sealed class SimFigures
             w.WriteNumber("checkSeconds", Math.Round(CheckSeconds, 3));
             w.WriteNumber("driverMicrosecondsPerFrame", Math.Round(Frames > 0 ? DriverSeconds / Frames * 1e6 : 0, 2));
             w.WriteNumber("engineMicrosecondsPerFrame", Math.Round(Frames > 0 ? EngineSeconds / Frames * 1e6 : 0, 2));
+            w.WriteString("remoteOrigin", RemoteOrigin);
+            w.WriteNumber("startWallSpeed", Math.Round(StartWallSpeed, 3));
+            w.WriteNumber("startPlayerSpeed", Math.Round(StartPlayerSpeed, 3));
             w.WriteNumber("wallsPassed", WallsPassed);
             w.WriteNumber("runs", Runs);
             w.WriteNumber("deaths", Deaths);

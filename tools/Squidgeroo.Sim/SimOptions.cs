@@ -39,6 +39,9 @@ public sealed record SimOptions
     /// <summary>Children of a batch running at once; 0: as many as there are seeds, at most the processor count.</summary>
     public int Parallel { get; init; }
 
+    /// <summary>A tuning document to serve from a loopback server and play under; null: remote tuning off.</summary>
+    public string? RemoteDocument { get; init; }
+
     /// <summary>Write each free-play death of the bot, with what led to it, to the error output.</summary>
     public bool TraceDeaths { get; init; }
 
@@ -77,6 +80,8 @@ public sealed record SimOptions
             (o, v) => Whole(v, 1, int.MaxValue) is long n ? o with { GiveUpAfter = (int)n } : null)
         .Switch("--returning-player", "start with a save file of a player past the tutorial\n(an existing save in --data-dir is kept as it is)", o => o with { ReturningPlayer = true })
         .Switch("--person", "bot only: free play like a person, each move a quarter second after the bot\ndecides on it (a reaction time), one move at a time", o => o with { Person = true })
+        .Value("--remote-document", "FILE", "serve FILE from a server on 127.0.0.1 inside the simulator and play under it,\nas the game fetches it at start (default: remote tuning off)", "a readable file",
+            (o, v) => File.Exists(v) ? o with { RemoteDocument = Path.GetFullPath(v) } : null)
         .Switch("--trace-deaths", "write each free-play death of the bot to stderr, with its last decisions", o => o with { TraceDeaths = true })
         .Switch("--json", "print one JSON object of figures at the end", o => o with { Json = true });
 

@@ -14,7 +14,8 @@ namespace Squidgeroo.Sim;
 /// The real game scenes in a headless engine, driven through the ordinary input path by the
 /// autoplay bot or the input storm, with every exception of a frame caught and counted, the
 /// game's invariants and pools checked, and the memory measured. The log is off (as in a shipped
-/// build), the remote tuning is not configured, and links are not opened.
+/// build), links are not opened, and the remote tuning is off unless a document is given to be
+/// served from a loopback server inside the process.
 /// </summary>
 public sealed class Simulator : IDisposable
 {
@@ -60,11 +61,22 @@ public sealed class Simulator : IDisposable
         Host = HeadlessHost.AtDisplayRate(options.FramesPerSecond, captureLog: false);
         Input = new SimInput();
         Host.Clock!.Input.Source = Input;
-        Engine.Services.Set(new RemoteConfigClient(RemoteConfigSettings.None));
+        Remote = new RemoteConfigClient(RemoteSettings(options.RemoteDocument));
+        Engine.Services.Set(Remote);
         Engine.Services.Set<ILinkOpener>(Links);
         GameScenes.Register(Engine);
         Driver = options.Mode == SimMode.Storm ? new InputStorm(options.Seed) : new AutoplayBot(options.Person, options.FrameTime) { Deaths = options.TraceDeaths ? new DeathLog(this.errors) : null };
         Guard(() => Engine.LoadSceneNow(GameScenes.Game));
+        if (documentServer != null)
+        {
+            // the game asked on creation; its first frame applies what came back, as at a real start
+            if (!Remote.WaitForCompletion(Remote.Settings.Timeout + TimeSpan.FromSeconds(1)))
+                this.errors.WriteLine("--remote-document: the fetch did not complete in time.");
+            Guard(Step);
+            Figures.RemoteOrigin = Remote.LastResponse?.Origin.ToString().ToLowerInvariant() ?? "";
+            Figures.StartWallSpeed = Engine.Scene.FindComponent<WallManager>()?.speed ?? 0f;
+            Figures.StartPlayerSpeed = Engine.Scene.FindComponent<PlayerManager>()?.speed ?? 0f;
+        }
 
         // the heap every ten minutes, and a last time a minute before the end (still in a run)
         double end = options.Seconds / 60;
@@ -73,6 +85,25 @@ public sealed class Simulator : IDisposable
     }
 
     public SimOptions Options { get; }
+
+    /// <summary>The game's remote tuning client: pointed at the served document, or at nothing.</summary>
+    public RemoteConfigClient Remote { get; }
+
+    private DocumentServer? documentServer;
+
+    private const string ServedEnvironment = "5e1a7c3b-2d4f-4a6e-8b9c-0d1e2f3a4b5c";
+
+    private RemoteConfigSettings RemoteSettings(string? document)
+    {
+        if (document == null) return RemoteConfigSettings.None;
+        documentServer = new DocumentServer(File.ReadAllBytes(document));
+        return new RemoteConfigSettings
+        {
+            BaseAddress = documentServer.BaseAddress,
+            ProductionEnvironmentId = ServedEnvironment,
+            DevelopmentEnvironmentId = ServedEnvironment,
+        };
+    }
 
     public SimFigures Figures { get; }
 
@@ -262,6 +293,8 @@ public sealed class Simulator : IDisposable
         Storage.PersistentDataPath = previousDataPath;
         Log.Enabled = previousLogEnabled;
         Engine.Physics.Dispose();
+        Remote.Dispose();
+        documentServer?.Dispose();
         // leave the process as a fresh one would be for whatever runs next in it
         GameStatics.ResetToProcessStart();
         if (ownsDataDir)

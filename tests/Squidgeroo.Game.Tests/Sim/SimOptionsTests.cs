@@ -172,7 +172,7 @@ public class SimOptionsTests
         }
     }
 
-    private static string RepoRoot()
+    internal static string RepoRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Squidgeroo.slnx"))) dir = dir.Parent;

@@ -25,6 +25,7 @@ public sealed class RemoteConfigClient : IDisposable
 
     private readonly HttpClient http;
     private readonly object gate = new();
+    private readonly ManualResetEventSlim completed = new(false);
     private long generation;
     private PendingCompletion? pending;
     private CancellationTokenSource? inFlight;
@@ -116,6 +117,7 @@ public sealed class RemoteConfigClient : IDisposable
         {
             gen = ++generation;
             pending = null;
+            completed.Reset();
             superseded = inFlight;
             cts = new CancellationTokenSource();
             inFlight = cts;
@@ -173,6 +175,12 @@ public sealed class RemoteConfigClient : IDisposable
         }
     }
 
+    /// <summary>
+    /// Blocks until the latest fetch has finished and waits for <see cref="Poll"/>, at most
+    /// <paramref name="timeout"/>: for tools that must not race a fetch. The game never waits.
+    /// </summary>
+    public bool WaitForCompletion(TimeSpan timeout) => completed.Wait(timeout);
+
     public bool HasKey(string key) => Values.HasKey(key);
 
     public float GetFloat(string key, float defaultValue = 0f) => Values.GetFloat(key, defaultValue);
@@ -198,6 +206,7 @@ public sealed class RemoteConfigClient : IDisposable
         cts?.Cancel();
         cts?.Dispose();
         http.Dispose();
+        completed.Dispose();
     }
 
     private bool IsCurrent(long gen)
@@ -209,7 +218,9 @@ public sealed class RemoteConfigClient : IDisposable
     {
         lock (gate)
         {
-            if (done.Generation == generation) pending = done;
+            if (done.Generation != generation) return;
+            pending = done;
+            completed.Set();
         }
     }
 
