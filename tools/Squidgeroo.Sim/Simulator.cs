@@ -72,7 +72,7 @@ public sealed class Simulator : IDisposable
             // the game asked on creation; its first frame applies what came back, as at a real start
             if (!Remote.WaitForCompletion(Remote.Settings.Timeout + TimeSpan.FromSeconds(1)))
                 this.errors.WriteLine("--remote-document: the fetch did not complete in time.");
-            Guard(Step);
+            for (int i = 0; i < 10 && Remote.FetchPending; i++) Guard(Step);
             Figures.RemoteOrigin = Remote.LastResponse?.Origin.ToString().ToLowerInvariant() ?? "";
             Figures.StartWallSpeed = Engine.Scene.FindComponent<WallManager>()?.speed ?? 0f;
             Figures.StartPlayerSpeed = Engine.Scene.FindComponent<PlayerManager>()?.speed ?? 0f;
