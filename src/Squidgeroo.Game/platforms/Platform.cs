@@ -91,6 +91,9 @@ public class Platform : Component
 
     protected override void OnDisable()
     {
+        // a contact of a platform switched off ends with no end event: it would stay "occupied",
+        // never to be knocked away again
+        playerIsOnPlatform = false;
         if (!Tutorial.tutorialMode) return;
         LeftPlatformDetector.platformDetected = false;
         BottomPlatformDetector.platformDetected = false;

@@ -45,6 +45,7 @@ public partial class PlayerManager
     {
         acceptingInputs = false;
         inputsHeldBack = false;
+        riseStepsLeft = 0;
         detectPlatforms = false;
         boostLeft = false;
         boostRight = false;

@@ -8,7 +8,12 @@ namespace Squidgeroo.Game;
 
 public partial class PlayerManager
 {
-    /// <summary>Pushes the blob up, lets it rise under normal gravity, then falls under the fall gravity until it lands.</summary>
+    /// <summary>
+    /// Pushes the blob up, lets it rise under normal gravity, then falls under the fall gravity
+    /// until it lands. The rise is counted in physics steps, not frames: switched on a rendered
+    /// frame, the fall gravity came a step early or late with the frame timing, and the jump's
+    /// height with it.
+    /// </summary>
     private IEnumerator<Wait> Jump(float jumpAmount)
     {
         acceptingInputs = false;
@@ -16,13 +21,20 @@ public partial class PlayerManager
         FadePlatform();
         rb?.AddForce(Vector3.UnitY * (jumpAmount * 100f), ForceMode.Force);
         jumpSound?.Play();
-        yield return Wait.Seconds(secUntilGravityNormal);
-        SetGravity(fallGravity);
+        riseStepsLeft = Math.Max(1, (int)MathF.Round(secUntilGravityNormal / Time.FixedDeltaTime));
+        while (riseStepsLeft > 0) yield return Wait.Frame;
         yield return Wait.Until(isGrounded);
         SetGravity(initialGravity);
         landingSound?.Play();
         bubbleDust?.Play();
         RestoreFadedPlatform(faded);
+    }
+
+    /// <summary>Counts a jump's rise down, one physics step at a time; the fall gravity comes on at 0.</summary>
+    private void CountRise()
+    {
+        if (riseStepsLeft <= 0) return;
+        if (--riseStepsLeft == 0) SetGravity(fallGravity);
     }
 
     /// <summary>

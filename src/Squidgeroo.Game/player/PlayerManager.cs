@@ -59,8 +59,11 @@ public partial class PlayerManager : Component
     /// <summary>Jump strength: the force is up × jumpAmount × 100.</summary>
     public float jumpAmount = 0f;
 
-    /// <summary>Seconds after a jump's push before the fall gravity comes on.</summary>
+    /// <summary>Seconds after a jump's push before the fall gravity comes on (counted in physics steps).</summary>
     public float secUntilGravityNormal = 0f;
+
+    // physics steps of the running jump's rise still to go; 0 when no rise is under way
+    private int riseStepsLeft;
 
     /// <summary>x-scale limit of a hop left or right.</summary>
     public float longStretchLimitX = 0f;
@@ -211,6 +214,7 @@ public partial class PlayerManager : Component
     protected override void OnPhysicsStep()
     {
         if (playerDeath) return;
+        CountRise();
         if (detectPlatforms) DetectPlatform();
         if (boostLeft) StartRoutine(BoostCharacter(true, Vector3.UnitY, -Vector3.UnitX));
         if (boostRight) StartRoutine(BoostCharacter(true, Vector3.UnitY, Vector3.UnitX));

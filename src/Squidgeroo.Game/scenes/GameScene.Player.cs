@@ -82,7 +82,7 @@ public static partial class GameScene
             // a jump from the lower row stays under the obstacles standing on the upper one, and
             // is quick: 0.65 s in the air
             p.jumpAmount = 3.9f;
-            p.secUntilGravityNormal = 0.1f;
+            p.secUntilGravityNormal = 0.08f;
             p.fallGravity = -30f;
             p.delayedTime = 0.02f;
             p.detectionDistance = 1f;

@@ -96,6 +96,33 @@ public class KnockAwayTests
         Assert.All(platform.GetComponentsInChildren<BoxCollider>(true), c => Assert.True(c.Enabled));
     }
 
+    [Fact]
+    public void A_platform_switched_off_under_the_blob_is_empty_when_it_comes_back_and_can_be_knocked_away()
+    {
+        var f = WithPool();
+        f.Activate(0);
+        f.Swipe(-Vector2.UnitX);
+        f.Settle();
+        Assert.Equal(0, f.PlatformUnder());
+        var platform = f.Grid.platforms[0];
+        Assert.True(platform.GetComponent<Game.Platform>()!.playerIsOnPlatform);
+
+        // switched off while the blob stands on it: the contact drops out with no end event
+        platform.SetActive(false);
+        f.Body.IsKinematic = true;
+        f.Blob.Transform.Position = new Vector3(0f, PlatformGridLayout.LowerRestY, 0f);
+        f.Host.Step(2);
+        f.Body.IsKinematic = false;
+        f.Settle();
+        Assert.Equal(1, f.PlatformUnder());
+        platform.SetActive(true);
+        f.Host.Step(3);
+
+        Assert.False(platform.GetComponent<Game.Platform>()!.playerIsOnPlatform);
+        Sweep(f, SlotName);
+        Assert.False(platform.ActiveSelf, "the empty platform was not knocked away");
+    }
+
     [Theory]
     [InlineData(WallPool.WallEditor.WallType.Tap_Jump, 0)]
     [InlineData(WallPool.WallEditor.WallType.Dodge_Obstacle, 0)]

@@ -108,4 +108,31 @@ public class ControllerTests
         Assert.Equal(new Vector3(0f, -30f, 0f), rig.Host.Engine.Physics.Gravity);
         Assert.True(rig.Log.Contains(LogLevel.Information, "Not Touching Ground"));
     }
+
+    [Theory]
+    [InlineData("Platform", "Platform", true)]
+    // the side rays meet whatever is nearest: only two platforms make a hook
+    [InlineData("Untagged", "Platform", false)]
+    [InlineData("Platform", "Tap_Jump", false)]
+    [InlineData("Player", "Player", false)]
+    public void A_sideways_hold_hooks_only_between_two_platforms(string leftTag, string rightTag, bool hooks)
+    {
+        var rig = new ControllerRig(new Vector3(0f, 0.99f, 0f));
+        var p = rig.Player;
+        p.detectionDistance = 3f;
+        p.delayedTime = 0f;
+        foreach (var (x, tag) in new[] { (-2f, leftTag), (2f, rightTag) })
+        {
+            var side = rig.Host.Scene.Create("Side " + tag, new Vector3(x, 0.99f, 0f));
+            side.Tag = tag;
+            side.Transform.LocalScale = new Vector3(1f, 1f, 1f);
+            side.AddComponent<BoxCollider>();
+        }
+        rig.Host.Step();
+        p.detectPlatforms = true;
+        rig.Host.Step(3);
+
+        Assert.Equal(hooks, rig.Log.Contains(LogLevel.Warning, "Detected 2 Platforms"));
+        Assert.Equal(!hooks, p.detectPlatforms);
+    }
 }

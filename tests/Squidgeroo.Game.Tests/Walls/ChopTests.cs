@@ -48,30 +48,52 @@ public class ChopTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_chopped_crate_lets_the_blob_through_and_a_whole_one_ends_the_run(bool chopping)
+    [InlineData(WallType.Chop_Obstacle, true, true)]
+    [InlineData(WallType.Chop_Obstacle, false, false)]
+    // only crates break: a hurdle or a pillar met in a chop still ends the run
+    [InlineData(WallType.Tap_Jump, true, false)]
+    [InlineData(WallType.Dodge_Obstacle, true, false)]
+    [InlineData(WallType.Tap_Jump, false, false)]
+    [InlineData(WallType.Dodge_Obstacle, false, false)]
+    public void Only_a_chopped_crate_lets_the_blob_through_and_every_obstacle_goes_back_whole(WallType kind, bool chopping, bool breaks)
     {
         var f = new WallField(spawning: false);
-        // held in the crate's path, spinning through it or not
+        // held in the obstacle's path, spinning through it or not
         var body = f.Blob.GetComponent<RigidBody>()!;
         body.UseGravity = false;
         body.IsKinematic = true;
         f.Blob.Transform.Position = new Vector3(0f, 1.2f, 0f);
         f.Player.chopObstacleCollider!.SetActive(chopping);
+        var obstacle = Send(f, kind);
+        var parts = obstacle.GetComponentsInChildren<Squidgeroo.Platform.Rendering.Renderer>(includeInactive: true)
+            .Where(r => r.SceneObject.ActiveInHierarchy).ToArray();
 
-        var obstacle = Send(f);
         Assert.True(f.Host.StepUntil(() => obstacle.Transform.Position.Z < -2f, 300));
 
-        Assert.Equal(chopping ? 1 : 0, f.Played(SoundPaths.ChopObstacleBreaking));
-        Assert.Equal(chopping ? 0 : 1, f.Played(SoundPaths.HitByObstacle));
+        Assert.Equal(breaks ? 1 : 0, f.Played(SoundPaths.ChopObstacleBreaking));
+        Assert.Equal(breaks ? 0 : 1, f.Played(SoundPaths.HitByObstacle));
+        if (!breaks)
+        {
+            // it went by as it came: whole, shown, and deadly
+            Assert.All(parts, r => Assert.True(r.SceneObject.ActiveInHierarchy, $"{r.SceneObject.Name} is hidden"));
+        }
+        else
+        {
+            Assert.True(f.Host.StepUntil(() => !obstacle.ActiveSelf, 300), "never recycled");
+            Assert.Same(obstacle, f.Pool.pooledDictionary[kind].Last());
+            var pool = f.Pool.pooledDictionary[kind];
+            while (pool.Peek() != obstacle) pool.Enqueue(pool.Dequeue());
+            Assert.Same(obstacle, Send(f, kind));
+            Assert.All(parts, r => Assert.True(r.SceneObject.ActiveInHierarchy, $"{r.SceneObject.Name} is hidden"));
+        }
+        Assert.True(obstacle.GetComponent<Collider>()!.Enabled);
     }
 
-    /// <summary>A chop obstacle in slot 2 of the wave record, on the blob's platform, on its way.</summary>
-    private static Squidgeroo.Platform.Scene.SceneObject Send(WallField f)
+    /// <summary>An obstacle (a crate unless told) in slot 2 of the wave record, on the blob's platform, on its way.</summary>
+    private static Squidgeroo.Platform.Scene.SceneObject Send(WallField f, WallType kind = WallType.Chop_Obstacle)
     {
-        var obstacle = f.Pool.SpawnFromPool(WallType.Chop_Obstacle, new Vector3(0f, 0.5f, 10f), Quaternion.Identity)!;
-        f.Spawner.additionalObstacles[2] = WallType.Chop_Obstacle;
+        var obstacle = f.Pool.SpawnFromPool(kind, new Vector3(0f, 0.5f, 10f), Quaternion.Identity)!;
+        f.Spawner.additionalObstacles[2] = kind;
         WallManager.randomObstacleIndex = 2;
         f.Spawner.AssignIndexToObstacle(obstacle);
         return obstacle;

@@ -22,6 +22,9 @@ public sealed class Planner
     /// <summary>What meeting a hazard costs at the horizon; sooner it costs more (see <see cref="HitHalvingFrames"/>).</summary>
     private const double HitCost = 1000;
 
+    /// <summary>How far a jump lifts the blob's top above where it stood (the game's jump rises 1.24).</summary>
+    private const float JumpRise = 1.25f;
+
     /// <summary>Per frame held stretched: hook as late as the wall allows.</summary>
     private const double StretchedWaitCost = 0.5;
 
@@ -324,7 +327,7 @@ public sealed class Planner
                 break;
             }
             case MoveKind.Jump:
-                sweepBox[k] = Box(new Rect(here.Left, here.Bottom, here.Right, here.Top + 1.43f));
+                sweepBox[k] = Box(new Rect(here.Left, here.Bottom, here.Right, here.Top + JumpRise));
                 nextPose[k] = p;
                 break;
             case MoveKind.HoldLeft:
@@ -691,8 +694,8 @@ public sealed class Planner
         if (jumpHits.Length < n) jumpHits = new double[n];
         Array.Clear(jumpHits, 0, n);
         int length = Seconds(JumpSeconds);
-        int hurdleFrom = Seconds(0.14f), hurdleTo = (int)(0.55f / view.FrameTime);
-        int crateFrom = Seconds(0.2f), crateTo = (int)(0.46f / view.FrameTime);
+        int hurdleFrom = Seconds(0.14f), hurdleTo = (int)(0.48f / view.FrameTime);
+        int crateFrom = Seconds(0.22f), crateTo = (int)(0.38f / view.FrameTime);
         var hz = view.Hazards;
         for (int p = 0; p < poseCount; p++)
         {
@@ -730,7 +733,7 @@ public sealed class Planner
     private int Seconds(float seconds) => (int)MathF.Ceiling(seconds / view.FrameTime - 1e-3f);
 
     // Measured on the real controller (the physics parts: gravity and pushes, so in seconds).
-    private const float JumpSeconds = 0.69f;
+    private const float JumpSeconds = 0.62f;
     private const float SidewaysStretchSeconds = 0.32f;
     private const float FlatReleaseSeconds = 0.66f;
     private const float UprightReleaseSeconds = 0.54f;
