@@ -7,6 +7,7 @@ internal static class Program
     /// <summary>0: all went well; 1: something failed (the reason is on standard error); 2: bad arguments.</summary>
     private static int Main(string[] args)
     {
+        ParentConsole.Attach();
         var options = DesktopOptions.Parser.ParseOrExit(args, new DesktopOptions(), Console.Out, Console.Error, out int exitCode);
         if (options == null) return exitCode;
         if (DisplayCheck.Problem() is { } problem)
