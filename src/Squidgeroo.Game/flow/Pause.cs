@@ -8,7 +8,7 @@ namespace Squidgeroo.Game;
 public class Pause : Component
 {
     /// <summary>Seconds of game time between resuming and the player's inputs coming back.</summary>
-    private const float InputDelay = 0.15f;
+    public const float InputDelay = 0.15f;
 
     public static bool gamePaused = false;
 

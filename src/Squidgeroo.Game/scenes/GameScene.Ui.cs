@@ -88,7 +88,8 @@ public static partial class GameScene
 
     private static FadedPanel BuildHud(GameSceneContext ctx)
     {
-        var canvas = Canvas(ctx.Scene, "HUD Canvas", sortOrder: 5);
+        // above the tutorial's card, so the pause dims it too
+        var canvas = Canvas(ctx.Scene, "HUD Canvas", sortOrder: 9);
         var group = Panel(canvas, "HUD", shown: false);
         var hud = group.SceneObject;
         var fade = canvas.AddComponent<UIFade>(f =>
@@ -98,24 +99,23 @@ public static partial class GameScene
             f.fadeOutTime = 0f;
         });
 
-        // drawn under the pause button, and lets the pointer through to it; a little taller than
-        // the screen so that its centre, where the text sits, is above the blob
-        var overlay = Element(hud, "Pause Text", r =>
+        // the whole field dimmed, drawn under the pause button and letting the pointer through to it
+        var overlay = Element(hud, "Pause Overlay", r => r.Stretch());
+        var dim = overlay.AddComponent<Image>(i =>
         {
-            r.Stretch();
-            r.sizeDelta = new Vector2(0, 220);
-            r.anchoredPosition = new Vector2(0, 110);
-        });
-        overlay.AddComponent<Image>(i =>
-        {
-            i.colour = new Colour(0.17f, 0.1f, 0.3f, 0.45f);
+            i.colour = new Colour(0.12f, 0.07f, 0.24f, 0.6f);
             i.raycastTarget = false;
         });
-        var pauseLabel = Headline(overlay, "PAUSED", 150);
-        var hint = Element(overlay, "Hint", r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, -130), new Vector2(900, 70)));
-        var hintLabel = Text(hint, "Press pause again to carry on", 46, bold: true);
-        hintLabel.colour = UiPalette.Cream;
-        overlay.SetActive(false);
+        var menuButtons = Element(overlay, "Pause Menu", r => r.Stretch());
+        // above the buttons and below the score
+        var title = Element(menuButtons, "Pause Text", r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, 235), new Vector2(900, 170)));
+        var pauseLabel = Headline(title, "PAUSED", 130);
+        Button MenuButton(string name, string caption, Colour colour, float y) =>
+            PillButton(menuButtons, name, caption, colour, r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(560, 130)), fontSize: 64);
+        var resume = MenuButton("Resume Button", "RESUME", UiPalette.Orange, 40);
+        var restart = MenuButton("Restart Button", "RESTART", UiPalette.Teal, -125);
+        var skip = MenuButton("Skip Tutorial Button", "SKIP TUTORIAL", UiPalette.Pink, -125);
+        var leave = MenuButton("Pause Menu Button", "MENU", UiPalette.Lilac, -290);
 
         var score = Element(hud, "Score", r => r.Anchor(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(520, 180), new Vector2(0.5f, 1)));
         Headline(score, "0", 150);
@@ -125,6 +125,22 @@ public static partial class GameScene
             r => r.Anchor(new Vector2(1, 1), new Vector2(-40, -40), new Vector2(130, 130)));
         // while paused, A or Enter on it carries on
         pauseButton.mainAction = true;
+        var pauseIcon = pauseButton.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Image>();
+        var pauseMenu = hud.AddComponent<PauseMenu>(m =>
+        {
+            m.pause = ctx.Pause;
+            m.backdrop = dim;
+            m.buttons = menuButtons;
+            m.restartButton = restart.SceneObject;
+            m.skipTutorialButton = skip.SceneObject;
+            m.pauseIcon = pauseIcon;
+            m.playingSprite = UiSprites.PauseBars;
+            m.pausedSprite = UiSprites.Resume;
+        });
+        resume.onClick.Add(pauseMenu.Resume);
+        restart.onClick.Add(pauseMenu.Restart);
+        skip.onClick.Add(pauseMenu.SkipTutorial);
+        leave.onClick.Add(pauseMenu.Menu);
         if (ctx.Pause is { } pause)
         {
             pause.pauseText = pauseLabel;

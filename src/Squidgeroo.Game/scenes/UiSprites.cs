@@ -15,6 +15,10 @@ public static class UiSprites
         new RectShape(new Vector2(0.24f, 0.16f), new Vector2(0.43f, 0.84f), 0.06f, White),
         new RectShape(new Vector2(0.57f, 0.16f), new Vector2(0.76f, 0.84f), 0.06f, White));
 
+    /// <summary>On the pause button while paused: press to play on.</summary>
+    public static readonly Sprite Resume = new("resume", 128, 128,
+        new PolygonShape([new Vector2(0.3f, 0.16f), new Vector2(0.84f, 0.5f), new Vector2(0.3f, 0.84f)], White));
+
     public static readonly Sprite Close = new("close", 128, 128,
         new LineShape(new Vector2(0.24f, 0.24f), new Vector2(0.76f, 0.76f), 0.15f, White),
         new LineShape(new Vector2(0.24f, 0.76f), new Vector2(0.76f, 0.24f), 0.15f, White));

@@ -100,6 +100,20 @@ public partial class Tutorial
     }
 
     /// <summary>
+    /// The player skipped the tutorial from its pause: it counts as done, as at its end, and is
+    /// not shown again (the next scene load reads the save file this leaves).
+    /// </summary>
+    public static void SkipForGood()
+    {
+        completedTutorial = true;
+        firstTimePlaying = false;
+        tutorialMode = false;
+        instructionIndex = 0;
+        Log.Info("Tutorial skipped");
+        RecordFirstCompletion();
+    }
+
+    /// <summary>
     /// A first-time player who leaves before scoring is not sent through the tutorial again: with
     /// no save file yet, one is written now (best 0, tutorial done). An existing file is never
     /// touched here, so a tutorial replayed from the menu keeps the stored best score.
