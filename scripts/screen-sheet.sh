@@ -38,6 +38,7 @@ start "$(returning_home)" "$@"
 shot menu
 click 1200 70; sleep 1.2; shot settings
 click 640 520; sleep 0.8; shot reset
+click 697 509; sleep 0.5; shot reset-done
 stop
 
 # a returning player in free play: the first walls, pause, the lose screen
@@ -56,4 +57,10 @@ start "$(fresh_home)" "$@"
 click 640 637; sleep 8; shot tutorial-step
 xdotool key p; sleep 0.6; shot tutorial-paused
 stop
+# staged scenes: walls and obstacles on their way, a chop, the lose screen after a new best
+staged() { HOME=$(fresh_home) dotnet "$app" --scene "$1" --frames "$2" --screenshot "$out/$3.png" "${@:4}" >>"$out/game.log" 2>&1 || true; }
+staged "Walls Showcase" 150 staged-walls "$@"
+staged "Obstacle Wave Showcase" 150 staged-wave "$@"
+staged "Chop Showcase" 150 staged-chop "$@"
+staged "New Best Showcase" 90 staged-new-best "$@"
 echo "screenshots in $out"

@@ -32,6 +32,7 @@ internal sealed class SoundBank
         [SoundPaths.HittingScreen] = WorldSounds.HittingScreen,
         [SoundPaths.LoseGame] = WorldSounds.LoseGame,
         [SoundPaths.TutorialCorrect] = WorldSounds.TutorialCorrect,
+        [SoundPaths.NewBest] = WorldSounds.NewBest,
         [SoundPaths.Hop] = PlayerSounds.Hop,
         [SoundPaths.Stretch] = PlayerSounds.Stretch,
         [SoundPaths.Unstretch] = PlayerSounds.Unstretch,

@@ -130,6 +130,22 @@ internal static class WorldSounds
         return Mastering.OneShot("Tutorial Correct", s, peakDb: -4f, drive: 0.5f, fadeOut: 0.08f);
     }
 
+    /// <summary>A rising fanfare of four bells and a held chord on top: a new best score.</summary>
+    public static SoundClip NewBest()
+    {
+        var s = new float[(int)(1.6f * Rate)];
+        ReadOnlySpan<float> ratios = [1f, 2f, 3.01f, 4.2f];
+        ReadOnlySpan<float> levels = [1f, 0.45f, 0.2f, 0.1f];
+        ReadOnlySpan<float> decays = [0.5f, 0.3f, 0.15f, 0.08f];
+        ReadOnlySpan<int> rise = [Tones.Note("C6"), Tones.Note("E6"), Tones.Note("G6"), Tones.Note("C7")];
+        for (int k = 0; k < rise.Length; k++)
+            Tones.AddBell(s, Rate, 0.11f * k, Tones.Midi(rise[k]), 0.7f, ratios, levels, decays, attack: 0.003f);
+        ReadOnlySpan<float> held = [0.9f, 0.55f, 0.3f, 0.15f];
+        foreach (int note in (ReadOnlySpan<int>)[Tones.Note("E6"), Tones.Note("G6"), Tones.Note("C7")])
+            Tones.AddBell(s, Rate, 0.46f, Tones.Midi(note), 0.35f, ratios, levels, held, attack: 0.01f);
+        return Mastering.OneShot("New Best", s, peakDb: -4f, drive: 0.5f, fadeOut: 0.12f);
+    }
+
     private static void AddCrunch(float[] s, NoiseSource rng, int grains, float meanDelay, float level, float centre)
     {
         var band = new StateVariableFilter(Rate, centre, 0.8f);

@@ -10,6 +10,7 @@ public static class SoundPaths
     public const string HittingScreen = "event:/Sound Effects/Player SFX/Hitting Screen";
     public const string LoseGame = "event:/Sound Effects/Obstacles & Wall/Lose Game";
     public const string TutorialCorrect = "event:/Sound Effects/Player SFX/Tutorial Correct SFX";
+    public const string NewBest = "event:/Sound Effects/UI/New Best";
 
     // the blob's emitters
     public const string Hop = "event:/Sound Effects/Player SFX/Hop";
@@ -24,7 +25,7 @@ public static class SoundPaths
 
     public static IReadOnlyList<string> OneShots { get; } = new[]
     {
-        PassWallSuccessfully, HitByObstacle, ChopObstacleBreaking, HittingScreen, LoseGame, TutorialCorrect,
+        PassWallSuccessfully, HitByObstacle, ChopObstacleBreaking, HittingScreen, LoseGame, TutorialCorrect, NewBest,
     };
 
     public static IReadOnlyList<string> PlayerEmitters { get; } = new[] { Hop, Stretch, Unstretch, Jump, Landing, ChopSlash };

@@ -16,12 +16,15 @@ public class BounceOffScreen : Component
     /// <summary>The spin: an angular impulse about the up axis plus this much about the forward axis.</summary>
     public float torque;
 
+    /// <summary>An impulse added to the push, to send the body out of the picture another way.</summary>
+    public Vector3 launch = Vector3.Zero;
+
     protected override void OnCreate() => playerRb = GetComponent<RigidBody>();
 
     protected override void OnFirstFrame()
     {
         if (playerRb == null) return;
-        playerRb.AddForce(Vector3.UnitZ * force, ForceMode.Impulse);
+        playerRb.AddForce(Vector3.UnitZ * force + launch, ForceMode.Impulse);
         playerRb.AddTorque(new Vector3(0f, 1f, torque), ForceMode.Impulse);
     }
 }

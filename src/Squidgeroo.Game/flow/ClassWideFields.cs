@@ -74,6 +74,7 @@ public static class ClassWideFields
         AdditionalObstaclePool._Instance = null;
         ComfortSettings.cameraShake = true;
         ComfortSettings.flashing = true;
+        NewBestCelebration.bestBeforeRun = 0;
         DeveloperKeys.enabled = DeveloperKeys.BuildDefault;
     }
 }

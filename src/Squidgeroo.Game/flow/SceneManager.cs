@@ -36,6 +36,7 @@ public class SceneManager : Component
         // start a second hop and leave the camera heading for its play position into the next scene
         if (playButtonPressed) return;
         playButtonPressed = true;
+        NewBestCelebration.RememberBestBeforeRun();
         if (playerMan != null) playerMan.readyToPlayRoutine = StartRoutine(playerMan.ReadyToPlay());
         else Log.Error("Play pressed with no player to start.");
         uiEvents?.Invoke();

@@ -73,6 +73,17 @@ public static partial class GameScene
             r.sizeDelta = new Vector2(0, 64);
         });
         Text(tagline, "Hop \u2022 Stretch \u2022 Chop", 48, bold: true);
+        var best = Element(panel, "Best Score", r =>
+        {
+            r.anchorMin = new Vector2(0.5f, 1);
+            r.anchorMax = new Vector2(0.5f, 1);
+            r.pivot = new Vector2(0.5f, 1);
+            r.anchoredPosition = new Vector2(0, -345);
+            r.sizeDelta = new Vector2(600, 80);
+        });
+        var bestLabel = Headline(best, "BEST 0", 64);
+        bestLabel.colour = UiPalette.Cream;
+        ctx.Set("Menu Best Score", panel.AddComponent<MenuBestScore>(m => m.label = bestLabel));
 
         var play = PillButton(panel, "Play Button", "PLAY", UiPalette.Orange,
             r => r.Anchor(new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(480, 150), new Vector2(0.5f, 0)), fontSize: 80);
@@ -107,15 +118,15 @@ public static partial class GameScene
             i.raycastTarget = false;
         });
         var menuButtons = Element(overlay, "Pause Menu", r => r.Stretch());
-        // above the buttons and below the score
-        var title = Element(menuButtons, "Pause Text", r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, 235), new Vector2(900, 170)));
-        var pauseLabel = Headline(title, "PAUSED", 130);
+        // the title and the buttons below the score, even in the shortest canvas (a 32:9 window)
+        var title = Element(menuButtons, "Pause Text", r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, 105), new Vector2(900, 120)));
+        var pauseLabel = Headline(title, "PAUSED", 110);
         Button MenuButton(string name, string caption, Colour colour, float y) =>
-            PillButton(menuButtons, name, caption, colour, r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(560, 130)), fontSize: 64);
-        var resume = MenuButton("Resume Button", "RESUME", UiPalette.Orange, 40);
-        var restart = MenuButton("Restart Button", "RESTART", UiPalette.Teal, -125);
-        var skip = MenuButton("Skip Tutorial Button", "SKIP TUTORIAL", UiPalette.Pink, -125);
-        var leave = MenuButton("Pause Menu Button", "MENU", UiPalette.Lilac, -290);
+            PillButton(menuButtons, name, caption, colour, r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(540, 110)), fontSize: 58);
+        var resume = MenuButton("Resume Button", "RESUME", UiPalette.Orange, -20);
+        var restart = MenuButton("Restart Button", "RESTART", UiPalette.Teal, -145);
+        var skip = MenuButton("Skip Tutorial Button", "SKIP TUTORIAL", UiPalette.Pink, -145);
+        var leave = MenuButton("Pause Menu Button", "MENU", UiPalette.Lilac, -270);
 
         var score = Element(hud, "Score", r => r.Anchor(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(520, 180), new Vector2(0.5f, 1)));
         Headline(score, "0", 150);
@@ -156,6 +167,19 @@ public static partial class GameScene
     private static UIManager BuildSettings(GameSceneContext ctx)
     {
         var canvas = Canvas(ctx.Scene, "Settings Canvas", sortOrder: 10);
+        // dims the menu (and its title) behind the panel
+        var backdrop = Element(canvas, "Settings Backdrop", r => r.Stretch());
+        backdrop.AddComponent<Image>(i =>
+        {
+            i.colour = new Colour(0.12f, 0.07f, 0.24f, 0.6f);
+            i.raycastTarget = false;
+        });
+        var backdropGroup = backdrop.AddComponent<CanvasGroup>(g =>
+        {
+            g.alpha = 0f;
+            g.interactable = false;
+            g.blocksRaycasts = false;
+        });
         var panel = Element(canvas, "Settings Panel", r => r.Anchor(new Vector2(0.5f, 0.5f), SettingsHidden, new Vector2(760, 660)));
         var group = panel.AddComponent<CanvasGroup>();
         panel.AddComponent<Image>(i =>
@@ -173,6 +197,7 @@ public static partial class GameScene
             a.AddBool(UIManager.AnimateSettingsFlag, false);
             a.Add(new AnchoredPositionTween { parameter = UIManager.AnimateSettingsFlag, target = panel.GetComponent<UIRect>(), from = SettingsHidden, to = SettingsShown, duration = 0.45f, ease = Ease.OutBack });
             a.Add(new AlphaTween { parameter = UIManager.AnimateSettingsFlag, target = group, from = 0, to = 1, duration = 0.3f, ease = Ease.Linear });
+            a.Add(new AlphaTween { parameter = UIManager.AnimateSettingsFlag, target = backdropGroup, from = 0, to = 1, duration = 0.3f, ease = Ease.Linear });
         });
         var manager = canvas.AddComponent<UIManager>(m => m.settingsAnim = animator);
 
@@ -214,8 +239,10 @@ public static partial class GameScene
             manager.AnimateSettingsIn();
             ctx.CameraFollow?.SlightZoomOut();
         });
+        var confirmReset = ctx.Get<ResetBestScoreConfirm>("Reset Confirm");
         close.onClick.Add(() =>
         {
+            confirmReset?.Cancel();
             manager.AnimateSettingsOut();
             ctx.CameraFollow?.SlightZoomIn();
         });
@@ -322,7 +349,30 @@ public static partial class GameScene
 
         var reset = PillButton(page, "Reset Save Button", "RESET BEST SCORE", UiPalette.Lilac,
             r => r.Anchor(new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(460, 84), new Vector2(0.5f, 0)), fontSize: 40);
-        if (ctx.Get<SaveManager>("Save Manager") is { } save) reset.onClick.Add(save.Reset);
+
+        // asked in place of the button, and answered there
+        var question = Element(page, "Reset Question", r => r.Anchor(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(680, 84), new Vector2(0.5f, 0)));
+        var ask = Element(question, "Label", r => r.Anchor(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(330, 84), new Vector2(0, 0.5f)));
+        Text(ask, "Forget your best?", 42, bold: true, align: HorizontalAlignment.Left);
+        var yes = PillButton(question, "Reset Yes Button", "YES", UiPalette.Pink,
+            r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(85, 0), new Vector2(150, 84)), fontSize: 42);
+        var no = PillButton(question, "Reset No Button", "NO", UiPalette.Teal,
+            r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(255, 0), new Vector2(150, 84)), fontSize: 42);
+        var answer = Element(page, "Reset Result", r => r.Anchor(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(680, 84), new Vector2(0.5f, 0)));
+        var answerLabel = Text(answer, ResetBestScoreConfirm.DoneText, 44, bold: true);
+        answerLabel.colour = UiPalette.Darker(UiPalette.Teal);
+        var confirm = page.AddComponent<ResetBestScoreConfirm>(c =>
+        {
+            c.save = ctx.Get<SaveManager>("Save Manager");
+            c.resetButton = reset.SceneObject;
+            c.question = question;
+            c.result = answerLabel;
+            c.menuBest = ctx.Get<MenuBestScore>("Menu Best Score");
+        });
+        reset.onClick.Add(confirm.Ask);
+        yes.onClick.Add(confirm.Confirm);
+        no.onClick.Add(confirm.Cancel);
+        ctx.Set("Reset Confirm", confirm);
     }
 
     private static void BuildAboutPage(GameSceneContext ctx, SceneObject page)

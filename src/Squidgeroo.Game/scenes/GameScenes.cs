@@ -19,5 +19,6 @@ public static class GameScenes
         SkyShowcase.Register(engine);
         FaceShowcase.Register(engine);
         WallShowcase.Register(engine);
+        NewBestShowcase.Register(engine);
     }
 }

@@ -79,6 +79,8 @@ public class PauseMenu : Component
         leaving = true;
         // time and sound run again before the next scene: a load keeps the pause otherwise
         if (Pause.gamePaused) pause?.PauseGame();
+        // a camera still on its way to the play position would start a run in the next scene
+        CameraFollow.moveCamToStartPosition = false;
         QuickStart.requested = playAgain;
         Engine.LoadScene(GameScenes.Game);
     }

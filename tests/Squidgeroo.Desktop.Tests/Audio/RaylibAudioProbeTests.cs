@@ -23,9 +23,9 @@ public class RaylibAudioProbeTests
         Assert.True(exit == 0, $"probe exited with {exit}:\n{text}");
         Assert.Equal("True", probe["ready"]);
         Assert.Equal(nameof(RaylibAudioBackend), probe["backend"]);
-        Assert.Equal("12", probe["sounds"]);
+        Assert.Equal("13", probe["sounds"]);
         Assert.Equal("1", probe["loops"]);
-        Assert.Equal((12 * RaylibAudioBackend.VoicesPerSound).ToString(System.Globalization.CultureInfo.InvariantCulture), probe["voices"]);
+        Assert.Equal((13 * RaylibAudioBackend.VoicesPerSound).ToString(System.Globalization.CultureInfo.InvariantCulture), probe["voices"]);
         Assert.Equal("True", probe["theme_playing"]);
         Assert.Equal("True", probe["theme_held_while_paused"]);
         Assert.Equal("False", probe["theme_streaming_while_paused"]);

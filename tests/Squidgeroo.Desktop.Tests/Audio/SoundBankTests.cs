@@ -38,7 +38,7 @@ public class SoundBankTests
     public void Every_event_the_game_plays_has_a_sound_and_only_the_theme_loops()
     {
         Assert.Equal(SoundPaths.All.Order(), Bank.Value.Clips.Keys.Order());
-        Assert.Equal(13, SoundPaths.All.Distinct().Count());
+        Assert.Equal(14, SoundPaths.All.Distinct().Count());
         foreach (var (path, clip) in Bank.Value.Clips) Assert.Equal(path == SoundPaths.MainTheme, clip.Looping);
         output.WriteLine($"bank synthesised in {Bank.Value.BuildTime.TotalMilliseconds:F0} ms");
     }

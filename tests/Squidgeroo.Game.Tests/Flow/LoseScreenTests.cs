@@ -4,6 +4,7 @@ using Squidgeroo.Platform.Physics;
 using Squidgeroo.Platform.Rendering;
 using Squidgeroo.Platform.Services;
 using Squidgeroo.Platform.UI;
+using Squidgeroo.Platform.Scene;
 
 namespace Squidgeroo.Game.Tests.Flow;
 
@@ -66,31 +67,11 @@ public class LoseScreenTests
     }
 
     [Fact]
-    public void Replay_wakes_up_once_the_tumbling_blob_has_dropped_and_then_loads_the_game()
-    {
-        using var rig = LoadLose(runScore: 3);
-        var replay = rig.On<Button>("Replay Button");
-        var blob = rig.Object("Tumbling Squidgeroo").Transform;
-        float start = blob.Position.Y;
-        rig.Step();
-        Assert.False(replay.interactable);
-
-        rig.Click("Replay Button");
-        Assert.Equal(GameScenes.Lose, rig.Scene.Name);
-
-        Assert.True(rig.StepUntil(() => replay.interactable, 400));
-        Assert.True(blob.Position.Y < Game.LoseScene.ContinueHeight && Game.LoseScene.ContinueHeight < start);
-
-        rig.Click("Replay Button");
-        rig.Step();
-        Assert.Equal(GameScenes.Game, rig.Scene.Name);
-    }
-
-    [Fact]
     public void The_menu_button_loads_the_game_scene()
     {
         using var rig = LoadLose(runScore: 3);
         rig.Step();
+        Assert.True(rig.StepUntil(() => rig.On<Button>("Main Menu Button").interactable, 400));
         rig.Click("Main Menu Button");
         rig.Step();
         Assert.Equal(GameScenes.Game, rig.Scene.Name);
@@ -118,7 +99,7 @@ public class LoseScreenTests
         using var rig = LoadLose(runScore: 1);
         var lose = rig.Find<Lose>();
         // the first shake and the wait for the replay button are over
-        Assert.True(rig.StepUntil(() => rig.On<Button>("Replay Button").interactable, 400));
+        Assert.True(rig.StepUntil(() => rig.On<Button>("Main Menu Button").interactable, 400));
         rig.Step(20);
         var rest = CameraPosition(rig);
         int routines = rig.Engine.Routines.LiveCount;
@@ -163,5 +144,36 @@ public class LoseScreenTests
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
 
         public int GetHashCode(Vector3 v) => 0;
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(720, 1280)]
+    [InlineData(2560, 720)]
+    public void The_tumbling_blob_never_crosses_the_buttons(int width, int height)
+    {
+        using var rig = LoadLose(runScore: 2);
+        var screen = new Screen { Width = width, Height = height };
+        (rig.Engine.Screen.Width, rig.Engine.Screen.Height) = (width, height);
+        var camera = Camera.Main(rig.Scene)!;
+        var blob = rig.Object("Tumbling Squidgeroo").Transform;
+        string[] buttons = ["Play Again Button", "Main Menu Button"];
+        // half the blob's size, dressed and scaled as on the lose screen
+        float radius = 0.5f * blob.LocalScale.Y;
+        for (int frame = 0; frame < 200; frame++)
+        {
+            rig.Step();
+            var p = camera.WorldToScreenPoint(blob.Position, screen);
+            if (p.Z <= 0) continue;
+            var edge = camera.WorldToScreenPoint(blob.Position + camera.Transform.Up * radius, screen);
+            float r = MathF.Abs(edge.Y - p.Y);
+            foreach (var name in buttons)
+            {
+                var b = rig.On<UIRect>(name).GetScreenRect(screen);
+                bool across = p.X + r > b.X && p.X - r < b.X + b.Width && p.Y + r > b.Y && p.Y - r < b.Y + b.Height;
+                Assert.False(across, $"frame {frame}: the blob at {p} (radius {r}) crosses {name} at {b}");
+            }
+        }
     }
 }

@@ -106,6 +106,28 @@ public class PauseMenuTests
         }
     }
 
+    [Theory]
+    [InlineData(Leave.Restart)]
+    [InlineData(Leave.Menu)]
+    public void Leaving_while_the_camera_still_heads_for_the_play_position_starts_no_run_of_its_own(Leave leave)
+    {
+        using var rig = new GameRig();
+        rig.Step(3);
+        rig.Click("Play Button");
+        rig.Step(5);
+        Assert.True(CameraFollow.moveCamToStartPosition);
+        Assert.False(SceneManager.gameHaStarted);
+        rig.Find<Pause>().PauseGame();
+        rig.Step();
+        var menu = rig.Find<PauseMenu>();
+        if (leave == Leave.Restart) menu.Restart();
+        else menu.Menu();
+        rig.Host.StepSeconds(4);
+        // a run only goes live after the play button was pressed in this scene
+        Assert.Equal(SceneManager.playButtonPressed, SceneManager.gameHaStarted);
+        Assert.Equal(leave == Leave.Restart, SceneManager.gameHaStarted);
+    }
+
     [Fact]
     public void Two_buttons_in_one_frame_load_one_scene_and_the_first_one_decides()
     {

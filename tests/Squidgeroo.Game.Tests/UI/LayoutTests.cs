@@ -48,6 +48,28 @@ public class LayoutTests
         AssertApart(RectOf(rig, "Title", screen), RectOf(rig, "Settings Button", screen), "title and settings button");
         AssertApart(RectOf(rig, "Tagline", screen), RectOf(rig, "Play Button", screen), "tagline and play button");
         AssertApart(RectOf(rig, "Score", screen), RectOf(rig, "Pause Button", screen), "score and pause button");
+        AssertInside(RectOf(rig, "Best Score", screen), screen, "Best Score");
+        AssertApart(RectOf(rig, "Tagline", screen), RectOf(rig, "Best Score", screen), "tagline and best score");
+        AssertApart(RectOf(rig, "Best Score", screen), RectOf(rig, "Play Button", screen), "best score and play button");
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_pause_menu_fits_the_window_clear_of_the_score_and_the_pause_button(int width, int height)
+    {
+        using var rig = new GameRig();
+        rig.Step(2);
+        var screen = new Screen { Width = width, Height = height };
+        string[] menu = ["Pause Text", "Resume Button", "Restart Button", "Pause Menu Button"];
+        foreach (var name in menu)
+        {
+            AssertInside(RectOf(rig, name, screen), screen, name);
+            AssertApart(RectOf(rig, "Score", screen), RectOf(rig, name, screen), "score and " + name);
+            AssertApart(RectOf(rig, "Pause Button", screen), RectOf(rig, name, screen), "pause button and " + name);
+        }
+        for (int i = 0; i < menu.Length; i++)
+            for (int j = i + 1; j < menu.Length; j++)
+                AssertApart(RectOf(rig, menu[i], screen), RectOf(rig, menu[j], screen), menu[i] + " and " + menu[j]);
     }
 
     [Theory]
@@ -59,12 +81,12 @@ public class LayoutTests
         rig.Step();
         var screen = new Screen { Width = width, Height = height };
 
-        string[] shown = ["Title", "Score Card", "Replay Button", "Main Menu Button", "Play Again Button"];
+        string[] shown = ["Title", "Score Card", "Main Menu Button", "Play Again Button", "New Best Banner"];
         foreach (var name in shown) AssertInside(RectOf(rig, name, screen), screen, name);
         AssertApart(RectOf(rig, "Title", screen), RectOf(rig, "Score Card", screen), "title and score card");
-        AssertApart(RectOf(rig, "Score Card", screen), RectOf(rig, "Replay Button", screen), "score card and replay");
-        AssertApart(RectOf(rig, "Replay Button", screen), RectOf(rig, "Main Menu Button", screen), "replay and menu");
+        AssertApart(RectOf(rig, "New Best Banner", screen), RectOf(rig, "Score Card", screen), "new best and score card");
+        AssertApart(RectOf(rig, "Score Card", screen), RectOf(rig, "Main Menu Button", screen), "score card and menu");
         AssertApart(RectOf(rig, "Score Card", screen), RectOf(rig, "Play Again Button", screen), "score card and play again");
-        AssertApart(RectOf(rig, "Play Again Button", screen), RectOf(rig, "Replay Button", screen), "play again and replay");
+        AssertApart(RectOf(rig, "Play Again Button", screen), RectOf(rig, "Main Menu Button", screen), "play again and menu");
     }
 }

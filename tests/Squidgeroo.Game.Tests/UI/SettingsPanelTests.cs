@@ -79,19 +79,76 @@ public class SettingsPanelTests
     }
 
     [Fact]
-    public void Reset_best_score_forgets_the_stored_best()
+    public void Reset_best_score_asks_first_then_forgets_the_stored_best_and_says_so()
     {
-        using var rig = new GameRig();
-        Wall.scoreCount = 4;
-        SaveSystem.SaveData();
-        Wall.scoreCount = 0;
+        using var rig = OpenSettingsWithBest(4);
+        Assert.True(rig.Object("Best Score").ActiveInHierarchy);
+
+        rig.Click("Reset Save Button");
+        // only asked so far
+        Assert.Equal(4, SaveSystem.LoadData()!.highScore);
+        Assert.True(rig.Object("Reset Question").ActiveInHierarchy);
+        Assert.False(rig.Object("Reset Save Button").ActiveInHierarchy);
+
+        rig.Click("Reset Yes Button");
+        Assert.Equal(0, SaveSystem.LoadData()!.highScore);
+        // a player past the tutorial is not sent through it again
+        Assert.True(SaveSystem.LoadData()!.completedTutorial);
+        Assert.Contains("High Score Reset", rig.LogLines.Texts());
+        Assert.False(rig.Object("Reset Question").ActiveInHierarchy);
+        Assert.Equal(ResetBestScoreConfirm.DoneText, rig.On<Label>("Reset Result").text);
+        Assert.True(rig.Object("Reset Result").ActiveInHierarchy);
+        // the menu no longer shows a best score
+        Assert.False(rig.Object("Best Score").ActiveInHierarchy);
+
+        // the message goes after a moment of real time, the button comes back
+        rig.Host.StepSeconds(3);
+        Assert.False(rig.Object("Reset Result").ActiveInHierarchy);
+        Assert.True(rig.Object("Reset Save Button").ActiveInHierarchy);
+    }
+
+    private static GameRig OpenSettingsWithBest(int best)
+    {
+        var rig = new GameRig(loadGame: false);
+        GameRig.LeaveSaveFile(best);
+        rig.Host.Load(GameScenes.Game);
         rig.Step(3);
         rig.Click("Settings Button");
         Assert.True(rig.StepUntil(() => Settled(rig), 200));
+        return rig;
+    }
 
+    public enum Answer { No, ClosePanel, YesTwiceInOneFrame }
+
+    [Theory]
+    [InlineData(Answer.No)]
+    [InlineData(Answer.ClosePanel)]
+    [InlineData(Answer.YesTwiceInOneFrame)]
+    public void Every_other_answer_keeps_the_best_score_and_a_double_yes_resets_once(Answer answer)
+    {
+        using var rig = OpenSettingsWithBest(9);
         rig.Click("Reset Save Button");
-        Assert.Equal(0, SaveSystem.LoadData()!.highScore);
-        Assert.Contains("High Score Reset", rig.LogLines.Texts());
+        var confirm = rig.Find<ResetBestScoreConfirm>();
+        switch (answer)
+        {
+            case Answer.No:
+                rig.Click("Reset No Button");
+                break;
+            case Answer.ClosePanel:
+                rig.Click("Close Button");
+                break;
+            case Answer.YesTwiceInOneFrame:
+                confirm.Confirm();
+                confirm.Confirm();
+                rig.Step();
+                break;
+        }
+        bool reset = answer == Answer.YesTwiceInOneFrame;
+        Assert.Equal(reset ? 0 : 9, SaveSystem.LoadData()?.highScore ?? 0);
+        Assert.Equal(reset ? 1 : 0, rig.LogLines.Texts().Count(t => t == "High Score Reset"));
+        Assert.False(confirm.Asking);
+        Assert.Equal(!reset, rig.Object("Reset Save Button").ActiveInHierarchy);
+        Assert.False(rig.Object("Reset Result").ActiveInHierarchy && !reset);
     }
 
     [Theory]

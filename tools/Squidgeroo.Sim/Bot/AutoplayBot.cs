@@ -7,7 +7,7 @@ namespace Squidgeroo.Sim.Bot;
 
 /// <summary>
 /// Plays the game as a player would, through the touch screen only: presses play, plays the
-/// tutorial and free play, and after a death presses replay on the lose screen.
+/// tutorial and free play, and after a death presses menu on the lose screen.
 /// </summary>
 public sealed class AutoplayBot : ISimDriver
 {
@@ -111,7 +111,7 @@ public sealed class AutoplayBot : ISimDriver
                 else if (sim.Options.GiveUpAfter <= 0 || Wall.scoreCount < sim.Options.GiveUpAfter) freePlay.Decide(view, hands, tick);
             }
         }
-        else if (engine.Scene.Name == GameScenes.Lose && gestures.Idle && UiTarget.TryFind(engine, "Replay Button", out var replay))
+        else if (engine.Scene.Name == GameScenes.Lose && gestures.Idle && UiTarget.TryFind(engine, "Main Menu Button", out var replay))
         {
             gestures.Tap(replay);
         }

@@ -1,0 +1,16 @@
+using Squidgeroo.Platform.Scene;
+
+namespace Squidgeroo.Game;
+
+/// <summary>The lose screen after a run that beat the best, for looking at on the desktop (screenshots).</summary>
+public static class NewBestShowcase
+{
+    public const string Name = "New Best Showcase";
+
+    public static void Register(Engine engine) => engine.Scenes.Register(Name, scene =>
+    {
+        Wall.scoreCount = 12;
+        NewBestCelebration.bestBeforeRun = 11;
+        LoseScene.Build(scene);
+    });
+}
