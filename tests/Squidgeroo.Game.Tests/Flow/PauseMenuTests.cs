@@ -53,10 +53,10 @@ public class PauseMenuTests
         var player = rig.Find<PlayerManager>();
         rig.Step(3);
         Assert.True(overlay.ActiveInHierarchy);
-        Assert.False(player.acceptingInputs);
+        Assert.True(player.inputsHeldBack);
         Assert.True(rig.StepUntil(() => !overlay.ActiveInHierarchy, 20));
         rig.Step(2);
-        Assert.True(player.acceptingInputs || tutorial);
+        Assert.False(player.inputsHeldBack);
     }
 
     /// <summary>The desktop's pause keys and focus loss toggle the pause itself, not the button.</summary>

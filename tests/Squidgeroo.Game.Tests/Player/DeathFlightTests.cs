@@ -109,8 +109,8 @@ public class DeathFlightTests
         f.Host.Step();
         Assert.False(Pause.gamePaused);
         Assert.Equal(1f, f.Host.Time.TimeScale);
-        var replay = f.Host.Scene.Find("Replay Button")!.GetComponent<Button>()!;
-        Assert.True(f.Host.StepUntil(() => replay.interactable, 10 * fps), "replay never woke up");
+        var menu = f.Host.Scene.Find("Main Menu Button")!.GetComponent<Button>()!;
+        Assert.True(f.Host.StepUntil(() => menu.interactable, 10 * fps), "menu never woke up");
         var again = f.Host.Scene.Find("Play Again Button")!.GetComponent<Button>()!;
         Assert.True(f.Host.StepUntil(() => again.interactable, 10 * fps), "play again never woke up");
         again.onClick.Invoke();
