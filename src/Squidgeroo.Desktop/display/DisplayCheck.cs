@@ -27,7 +27,8 @@ internal static class DisplayCheck
             DisplayFault.NoXLibrary => "Squidgeroo cannot open its window: the X11 client library (libX11.so.6) is not installed. Install it (for example: sudo apt-get install libx11-6).",
             DisplayFault.DoesNotOpen => $"Squidgeroo cannot open its window: the display '{display}' (DISPLAY) does not answer. Check that the desktop or virtual screen is running and that this user may use it.",
             DisplayFault.NoGlLibrary => "Squidgeroo cannot draw: the OpenGL library (libGL.so.1) is not installed. Install your graphics driver's OpenGL (for example: sudo apt-get install libgl1 libglx-mesa0 libgl1-mesa-dri).",
-            _ => $"Squidgeroo cannot draw: the display '{display}' offers no OpenGL (GLX). Install or update the graphics driver, or start a virtual screen with OpenGL.",
+            DisplayFault.NoGl => $"Squidgeroo cannot draw: the display '{display}' offers no OpenGL (GLX). Install or update the graphics driver, or start a virtual screen with OpenGL.",
+            _ => $"Squidgeroo cannot draw: the display '{display}' cannot give it OpenGL 3.3, which it needs. Update the graphics driver (in a virtual machine, turn on its 3D acceleration).",
         };
     }
 }

@@ -14,4 +14,7 @@ internal enum DisplayFault
 
     /// <summary>The display has no OpenGL (GLX) support.</summary>
     NoGl,
+
+    /// <summary>The display has OpenGL, but cannot make a context of the version the renderer needs.</summary>
+    NoGlContext,
 }

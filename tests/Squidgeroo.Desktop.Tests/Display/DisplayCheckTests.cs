@@ -24,6 +24,7 @@ public class DisplayCheckTests
     [InlineData(":5", null, "DoesNotOpen", "the display ':5' (DISPLAY) does not answer")]
     [InlineData(":0", "wayland-0", "NoGlLibrary", "libGL.so.1")]
     [InlineData(":1", null, "NoGl", "the display ':1' offers no OpenGL")]
+    [InlineData(":2", null, "NoGlContext", "the display ':2' cannot give it OpenGL 3.3")]
     public void A_display_that_cannot_carry_the_window_is_named_with_what_to_do(string? display, string? wayland, string? fault, string reason)
     {
         var probe = new FakeProbe(fault == null ? null : Enum.Parse<DisplayFault>(fault));

@@ -10,19 +10,26 @@ public class NoDisplayRunTests
         NoDisplayVariable,
         ADisplayThatIsNotThere,
         AScreenWithoutGl,
+        AScreenWithTooOldGl,
     }
 
     [Theory]
     [InlineData(Where.NoDisplayVariable, "there is none here (DISPLAY is not set)")]
     [InlineData(Where.ADisplayThatIsNotThere, "does not answer")]
     [InlineData(Where.AScreenWithoutGl, "offers no OpenGL")]
+    [InlineData(Where.AScreenWithTooOldGl, "cannot give it OpenGL 3.3")]
     public async Task The_game_exits_with_a_sentence_instead_of_crashing(Where where, string message)
     {
         if (!OperatingSystem.IsLinux()) return;
         var game = Path.Combine(AppContext.BaseDirectory, "Squidgeroo.dll");
-        var start = where == Where.AScreenWithoutGl
-            ? new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 640x480x24 -extension GLX", ProcessRun.Dotnet, game, "--frames", "5"])
-            : new ProcessStartInfo(ProcessRun.Dotnet, [game, "--frames", "5"]);
+        var start = where switch
+        {
+            Where.AScreenWithoutGl => new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 640x480x24 -extension GLX", ProcessRun.Dotnet, game, "--frames", "5"]),
+            Where.AScreenWithTooOldGl => new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 640x480x24", ProcessRun.Dotnet, game, "--frames", "5"]),
+            _ => new ProcessStartInfo(ProcessRun.Dotnet, [game, "--frames", "5"]),
+        };
+        // the software driver then offers OpenGL 2.1 only, as an old graphics card would
+        if (where == Where.AScreenWithTooOldGl) start.Environment["MESA_GL_VERSION_OVERRIDE"] = "2.1";
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment.Remove("DISPLAY");
         if (where == Where.ADisplayThatIsNotThere) start.Environment["DISPLAY"] = ":" + FreeDisplayNumber();
