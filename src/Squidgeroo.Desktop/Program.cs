@@ -15,14 +15,14 @@ internal static class Program
             Console.Error.WriteLine(problem);
             return 1;
         }
+        CrashReport.Start();
         try
         {
             return new DesktopApp(options, Console.Out, Console.Error).Run();
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"Squidgeroo stopped: {e}");
-            return 1;
+            return CrashReport.Report(e, Console.Error);
         }
     }
 }

@@ -1,15 +1,22 @@
 namespace Squidgeroo.Platform.Services;
 
 /// <summary>
-/// The engine log: information, warning and error lines, one switch for all of them.
-/// Interpolated calls cost nothing but a flag test while the log is off.
+/// The engine log: information, warning and error lines, one switch for all of them and a
+/// lowest level let through (release builds keep warnings and errors only). Interpolated calls
+/// of a level that is dropped cost nothing but a flag test.
 /// </summary>
 public static class Log
 {
     private static readonly List<ILogSink> sinks = new() { new ConsoleLogSink() };
 
-    /// <summary>When false every line is dropped. Release builds switch it off.</summary>
+    /// <summary>When false every line is dropped.</summary>
     public static bool Enabled { get; set; } = true;
+
+    /// <summary>Lines below this level are dropped. Release builds raise it to warnings.</summary>
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Information;
+
+    /// <summary>True when a line of <paramref name="level"/> would be written.</summary>
+    public static bool IsOn(LogLevel level) => Enabled && level >= MinimumLevel;
 
     /// <summary>The sinks that receive lines; tests swap the console for a memory sink.</summary>
     public static IList<ILogSink> Sinks => sinks;
@@ -21,6 +28,7 @@ public static class Log
         sinks.Clear();
         sinks.Add(mem);
         Enabled = true;
+        MinimumLevel = LogLevel.Information;
         return mem;
     }
 
@@ -30,9 +38,9 @@ public static class Log
 
     public static void Error(string text) => Write(LogLevel.Error, text);
 
-    public static void Info(ref LogInterpolatedStringHandler text)
+    public static void Info(ref LogInfoInterpolatedStringHandler text)
     {
-        if (text.IsActive) Write(LogLevel.Information, text.ToStringAndRecycle());
+        if (text.Inner.IsActive) Write(LogLevel.Information, text.Inner.ToStringAndRecycle());
     }
 
     public static void Warning(ref LogInterpolatedStringHandler text)
@@ -50,7 +58,7 @@ public static class Log
 
     public static void Write(LogLevel level, string text)
     {
-        if (!Enabled) return;
+        if (!IsOn(level)) return;
         var line = new LogLine(level, text);
         for (int i = 0; i < sinks.Count; i++) sinks[i].Write(line);
     }

@@ -15,8 +15,13 @@ public ref struct LogInterpolatedStringHandler
     private readonly StringBuilder? builder;
 
     public LogInterpolatedStringHandler(int literalLength, int formattedCount, out bool shouldAppend)
+        : this(literalLength, formattedCount, Log.IsOn(LogLevel.Error), out shouldAppend)
     {
-        shouldAppend = Log.Enabled;
+    }
+
+    internal LogInterpolatedStringHandler(int literalLength, int formattedCount, bool on, out bool shouldAppend)
+    {
+        shouldAppend = on;
         if (!shouldAppend)
         {
             builder = null;

@@ -88,6 +88,7 @@ internal sealed class GameRig : IDisposable
     {
         GameScene.KeepDebugLog = keepLog;
         Log.Enabled = true;
+        Log.MinimumLevel = LogLevel.Information;
         Storage.PersistentDataPath = previousDataPath;
         Log.Sinks.Clear();
         foreach (var s in previousSinks) Log.Sinks.Add(s);

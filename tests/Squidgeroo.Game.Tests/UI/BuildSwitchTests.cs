@@ -6,7 +6,7 @@ namespace Squidgeroo.Game.Tests.Widgets;
 public class BuildSwitchTests
 {
     [Fact]
-    public void A_release_scene_keeps_the_lines_written_on_creation_and_drops_everything_after()
+    public void A_release_scene_keeps_the_lines_written_on_creation_and_only_warnings_and_errors_after()
     {
         using var rig = new GameRig(loadGame: false);
         GameScene.KeepDebugLog = false;
@@ -20,7 +20,12 @@ public class BuildSwitchTests
         rig.Find<SceneManager>().PlayGame();
         rig.Step(100);
         Assert.Equal(lines, rig.LogLines.Lines.Count);
-        Assert.False(Log.Enabled);
+
+        // what needs attention is still reported
+        File.Delete(SaveSystem.Path());
+        rig.Find<SaveManager>().Reset();
+        var line = Assert.Single(rig.LogLines.Lines.Skip(lines));
+        Assert.Equal(new LogLine(LogLevel.Error, "File does not exist at " + SaveSystem.Path()), line);
     }
 
     [Fact]

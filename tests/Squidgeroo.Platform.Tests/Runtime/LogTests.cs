@@ -49,4 +49,28 @@ public class LogTests
         Assert.Empty(mem.Lines);
         Assert.Equal(0, e.Formatted);
     }
+
+    [Theory]
+    [InlineData(LogLevel.Information, 3, 1)]
+    [InlineData(LogLevel.Warning, 2, 0)]
+    [InlineData(LogLevel.Error, 1, 0)]
+    public void Lines_below_the_lowest_level_are_dropped_without_formatting_the_rest_kept(LogLevel lowest, int kept, int infoFormatted)
+    {
+        var mem = Log.CaptureToMemory();
+        var info = new Expensive();
+        Log.MinimumLevel = lowest;
+        try
+        {
+            Log.Info($"value {info}");
+            Log.Warning($"warned {2}");
+            Log.Error($"failed {3}");
+        }
+        finally
+        {
+            Log.MinimumLevel = LogLevel.Information;
+        }
+        Assert.Equal(kept, mem.Lines.Count);
+        Assert.Equal(infoFormatted, info.Formatted);
+        Assert.Equal(new LogLine(LogLevel.Error, "failed 3"), mem.Lines[^1]);
+    }
 }
