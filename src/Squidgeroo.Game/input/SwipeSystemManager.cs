@@ -130,7 +130,7 @@ public class SwipeSystemManager : Component
         // A finger lifting in this very frame may end after our step has run; then we never see
         // its end, and the block would swallow the next touch instead, so it lifts next frame.
         enabledAsFingerLifted = Input.GetTouch(0).Phase == TouchPhase.Ended ? Time.FrameCount : -1;
-        Log.Error("Enabled and touching!");
+        Log.DebugError("Enabled and touching!");
     }
 
     protected override void OnDisable()

@@ -148,7 +148,7 @@ public static class SaveSystem
     {
         if (!File.Exists(path) && new FileInfo(path).LinkTarget == null)
         {
-            Log.Error("Save file not found in " + path);
+            Log.DebugError("Save file not found in " + path);
             return null;
         }
 

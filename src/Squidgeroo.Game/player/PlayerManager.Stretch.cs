@@ -43,7 +43,7 @@ public partial class PlayerManager
             CharacterScaleClamp(minClamp, maxClamp, 1f, stretchLimit);
             acceptingInputs = false;
             hooked = true;
-            Log.Error("Stretching Between Platforms Vertically!");
+            Log.DebugError("Stretching Between Platforms Vertically!");
         }
     }
 

@@ -324,7 +324,7 @@ public partial class PlayerManager : Component
                 SetHooksActive(true);
                 StartRoutine(StretchBetweenPlatforms(StretchDirections.Vertical));
                 stretchSound?.Play();
-                Log.Error($"Accepting Inputs?: {acceptingInputs}");
+                Log.DebugError($"Accepting Inputs?: {acceptingInputs}");
             }
         }
     }
@@ -426,7 +426,7 @@ public partial class PlayerManager : Component
         acceptingInputs = true;
         physics.Gravity = new Vector3(0f, initialGravity, 0f);
         Reset();
-        Log.Error("Touching Ground");
+        Log.DebugError("Touching Ground");
         return true;
     }
 

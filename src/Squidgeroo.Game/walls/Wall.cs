@@ -165,7 +165,7 @@ public class Wall : Component
         {
             hitSomethingDuringTutorial = true;
             Tutorial.hitCounter++;
-            Log.Error("Player hit something during tutorial");
+            Log.DebugError("Player hit something during tutorial");
             return;
         }
         endedRun = true;

@@ -29,7 +29,7 @@ public partial class WallManager
         int n = c == 0 ? 0 : GameRandom.Range(c / 2 + 1, c);
         int wave = wavesThisRun++;
         if (ramp != null) n = ramp.ObstacleCount(wave, n);
-        Log.Error($"Obstacles to spawn = {n}");
+        Log.DebugError($"Obstacles to spawn = {n}");
 
         int dodges = 0;
         int kinds = Math.Min(wallPool?.wallPool.Count ?? 0, AllKinds.Length);
@@ -51,6 +51,6 @@ public partial class WallManager
             AssignIndexToObstacle(obstacle);
             present.RemoveAt(idx);
         }
-        Log.Error($"Number of Dodge obstacles = {dodges}");
+        Log.DebugError($"Number of Dodge obstacles = {dodges}");
     }
 }

@@ -53,6 +53,21 @@ public static class Log
         if (text.IsActive) Write(LogLevel.Error, text.ToStringAndRecycle());
     }
 
+    /// <summary>
+    /// An error-level line that is running commentary, not a fault (a landing, a wave's size):
+    /// written where information lines are, dropped with them by release builds, so what a
+    /// player's log holds at error level is only what went wrong.
+    /// </summary>
+    public static void DebugError(string text)
+    {
+        if (IsOn(LogLevel.Information)) Write(LogLevel.Error, text);
+    }
+
+    public static void DebugError(ref LogInfoInterpolatedStringHandler text)
+    {
+        if (text.Inner.IsActive) Write(LogLevel.Error, text.Inner.ToStringAndRecycle());
+    }
+
     /// <summary>Text of a boolean as the log writes it.</summary>
     public static string Text(bool b) => b ? "True" : "False";
 

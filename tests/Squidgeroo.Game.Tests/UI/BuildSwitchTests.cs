@@ -19,10 +19,10 @@ public class BuildSwitchTests
         rig.Find<SceneManager>().TutorialMode(true);
         rig.Find<SceneManager>().PlayGame();
         rig.Step(100);
-        Assert.Equal(lines, rig.LogLines.Lines.Count);
+        Assert.True(lines == rig.LogLines.Lines.Count, string.Join("\n", rig.LogLines.Lines.Skip(lines)));
 
         // what needs attention is still reported
-        File.Delete(SaveSystem.Path());
+        if (File.Exists(SaveSystem.Path())) File.Delete(SaveSystem.Path());
         rig.Find<SaveManager>().Reset();
         var line = Assert.Single(rig.LogLines.Lines.Skip(lines));
         Assert.Equal(new LogLine(LogLevel.Error, "File does not exist at " + SaveSystem.Path()), line);
