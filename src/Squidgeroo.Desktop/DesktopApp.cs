@@ -31,11 +31,16 @@ internal sealed class DesktopApp
     // frames at the start that compile shaders and build meshes are left out of the timing
     private const int WarmUpFrames = 10;
 
+    // frames timed after a recorded one
+    private const int MeasuredFrames = 120;
+
     private readonly DesktopOptions options;
     private readonly TextWriter output;
     private readonly TextWriter errors;
     private DesktopSettings settings = new();
     private FocusPause focusPause = new(true);
+    private TimeSpan launchToFirstFrame;
+    private bool multisampled;
 
     public DesktopApp(DesktopOptions options, TextWriter output, TextWriter errors)
     {
@@ -48,6 +53,8 @@ internal sealed class DesktopApp
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // the sounds take longer to make than the window and the scene: they are made meanwhile
+        var sounds = SoundBank.BuildInBackground();
         // smoke runs always use the reference size, so their pictures compare
         if (!options.Smoke) settings = DesktopSettingsStore.Load();
         ComfortSettings.cameraShake = settings.CameraShake;
@@ -63,7 +70,7 @@ internal sealed class DesktopApp
         if (!options.Smoke && settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
         try
         {
-            return RunOpen();
+            return RunOpen(sounds);
         }
         finally
         {
@@ -96,6 +103,7 @@ internal sealed class DesktopApp
                 if (!OpenWindow(multisample)) return false;
             }
         }
+        multisampled = multisample;
         Log.Info($"Drawing with {name ?? "an unknown renderer"}, {(multisample ? "4x multisampling" : "no multisampling")}.");
         return true;
     }
@@ -110,7 +118,7 @@ internal sealed class DesktopApp
         return Raylib.IsWindowReady();
     }
 
-    private int RunOpen()
+    private int RunOpen(Task<SoundBank> sounds)
     {
         // Escape belongs to the game (pause), not to raylib's quit
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -124,7 +132,7 @@ internal sealed class DesktopApp
         if (sceneName == null) return 2;
 
         var device = new RaylibInputDevice();
-        using var renderer = new RaylibRenderer { ColliderBoxes = ColliderGizmos.Collect, BetweenPasses = device.PollNow };
+        using var renderer = new RaylibRenderer { Multisampled = multisampled, ColliderBoxes = ColliderGizmos.Collect, BetweenPasses = device.PollNow };
         engine.Renderer = renderer;
         engine.Poses.Enabled = true;
         var clock = new GameClock(engine);
@@ -135,12 +143,19 @@ internal sealed class DesktopApp
             WindowKeys(e.Input);
             FocusLossPause(e);
             if (DeveloperKeys.enabled && e.Input.GetKeyDown(Key.F3)) DebugDraw.For(e).Enabled = !DebugDraw.For(e).Enabled;
+            if (options.RecordDraws != null && e.Input.GetKeyDown(Key.F9)) recordAsked = true;
         };
         UpdateScreen(engine);
-        using var audio = DesktopAudio.Start(engine);
+        using var audio = DesktopAudio.Start(engine, sounds);
         if (!options.Smoke) MuteMemory.Attach(AudioSystem.Of(engine), settings, s => DesktopSettingsStore.Save(s));
         var compaction = new MemoryCompaction();
-        engine.SceneLoaded += _ => compaction.Request();
+        var hitches = new HitchCount();
+        engine.SceneLoaded += _ =>
+        {
+            SpriteTextures.PrepareAll();
+            compaction.Request();
+            hitches.SceneLoaded();
+        };
         engine.LoadSceneNow(sceneName);
 
         var frameTimes = new FrameTimes();
@@ -164,15 +179,19 @@ internal sealed class DesktopApp
             bool lastFrame = options.Frames is int n && frames == n - 1;
             if (lastFrame && capture) renderer.CaptureNextFrame = true;
             clock.Frame(dt);
+            audio.Poll();
             AudioSystem.Of(engine).Update();
             // the pause is taken where a scene has just appeared, never mid-play
-            if (compaction.AfterFrame()) last = Stopwatch.GetTimestamp();
+            if (audio.Ready && SpriteTextures.Pending == 0 && compaction.AfterFrame()) last = Stopwatch.GetTimestamp();
+            if (frames == 0) launchToFirstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
             frames++;
+            hitches.Add(dt * 1000.0);
             if (frames > WarmUpFrames || options.Frames is <= WarmUpFrames * 2)
             {
                 frameTimes.Add(dt * 1000.0);
                 renderTimes.Add(renderer.LastRenderMilliseconds);
             }
+            RecordKeys(renderer);
             if (lastFrame) break;
         }
         if (!options.Smoke && capture)
@@ -182,7 +201,7 @@ internal sealed class DesktopApp
             UpdateScreen(engine);
             clock.Frame(0);
         }
-        return Finish(engine, renderer, sceneName, frames, frameTimes, renderTimes);
+        return Finish(engine, renderer, sceneName, frames, frameTimes, renderTimes, hitches);
     }
 
     private string? PickScene(Engine engine)
@@ -196,7 +215,7 @@ internal sealed class DesktopApp
         return engine.Scenes.Contains(GameScenes.Game) ? GameScenes.Game : DesktopFixtureScene.Name;
     }
 
-    private int Finish(Engine engine, RaylibRenderer renderer, string sceneName, int frames, FrameTimes frameTimes, FrameTimes render)
+    private int Finish(Engine engine, RaylibRenderer renderer, string sceneName, int frames, FrameTimes frameTimes, FrameTimes render, HitchCount hitches)
     {
         var problems = new List<string>(renderer.Problems);
         var picture = renderer.LastCapture;
@@ -217,6 +236,9 @@ internal sealed class DesktopApp
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{sceneName}: {frames} frames ({engine.Time.FrameCount} ticks) at {engine.Screen.Width}x{engine.Screen.Height}; render {render.Mean:0.00} ms mean, {render.P95:0.00} ms p95; frame {frameTimes.Mean:0.00} ms mean, {frameTimes.P95:0.00} ms p95 over {render.Count} frames{(render.Count < frames ? $" (the first {frames - render.Count} left out)" : "")}"));
+            using var self = Process.GetCurrentProcess();
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"first frame {launchToFirstFrame.TotalMilliseconds:0} ms after launch; {hitches.Hitches} of {hitches.Frames} frames after each scene's first second over twice its median (worst {hitches.WorstRatio:0.0}x); resident {self.WorkingSet64 / 1048576.0:0.0} MiB"));
         }
         foreach (var p in problems) errors.WriteLine(p);
         return problems.Count == 0 ? 0 : 1;
@@ -232,6 +254,39 @@ internal sealed class DesktopApp
         screen.Focused = Raylib.IsWindowFocused();
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         if (refresh > 0) engine.Time.RefreshRate = refresh;
+    }
+
+    private int recordings;
+    private bool firstFramePrinted;
+    private bool recordAsked;
+    private FrameTimes? afterRecording;
+
+    /// <summary>F9 with --record-draws: the next frame's draw list to a file, and the render times of the frames after it.</summary>
+    private void RecordKeys(RaylibRenderer renderer)
+    {
+        if (options.RecordDraws == null) return;
+        if (recordings == 0 && afterRecording == null && !firstFramePrinted)
+        {
+            firstFramePrinted = true;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame {launchToFirstFrame.TotalMilliseconds:0} ms after launch"));
+        }
+        if (afterRecording != null)
+        {
+            afterRecording.Add(renderer.LastRenderMilliseconds);
+            if (afterRecording.Count == MeasuredFrames)
+            {
+                using var self = Process.GetCurrentProcess();
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"recording {recordings}: render {afterRecording.Mean:0.00} ms mean, {afterRecording.Percentile(0.5):0.00} ms median, {afterRecording.P95:0.00} ms p95 over {MeasuredFrames} frames; resident {self.WorkingSet64 / 1048576.0:0.0} MiB"));
+                afterRecording = null;
+            }
+        }
+        if (!recordAsked) return;
+        recordAsked = false;
+        recordings++;
+        renderer.RecordNextFrame = $"{options.RecordDraws}-{recordings}.sqdl";
+        afterRecording = new FrameTimes();
+        output.WriteLine($"recording {recordings}: {renderer.RecordNextFrame}");
     }
 
     private void WindowKeys(InputState input)

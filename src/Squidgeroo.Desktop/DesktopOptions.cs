@@ -30,6 +30,9 @@ internal sealed record DesktopOptions
     /// <summary>Draw at most this many frames a second (the game ticks at 60 a second whatever the rate); null: the game's own choice.</summary>
     public int? Fps { get; init; }
 
+    /// <summary>F9 writes the frame's draw list to PREFIX-N.sqdl and times the frames after it (to measure).</summary>
+    public string? RecordDraws { get; init; }
+
     /// <summary>A run that stops by itself and checks its picture.</summary>
     public bool Smoke => Frames != null;
 
@@ -44,6 +47,8 @@ internal sealed record DesktopOptions
             o => o with { Dev = true })
         .Value("--anti-aliasing", "auto|off|4x", "multisample the window (auto: only on a graphics card)", "auto, off or 4x",
             (o, v) => ParseAntiAliasing(v) is AntiAliasingMode m ? o with { AntiAliasing = m } : null)
+        .Value("--record-draws", "PREFIX", "F9 writes the frame's draw list to PREFIX-N.sqdl and times the 120 frames after it", "a file name prefix",
+            (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { RecordDraws = v })
         .Switch("--uncapped", "draw as fast as the machine can, without the frame-rate cap or vsync (to measure)",
             o => o with { Uncapped = true })
         .Value("--fps", "N", "draw at most N frames a second, as a display of that rate would (the game still ticks 60 times a second)", "a whole number of frames a second from 10 to 1000",

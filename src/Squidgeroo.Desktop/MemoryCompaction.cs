@@ -4,7 +4,7 @@ namespace Squidgeroo.Desktop;
 
 /// <summary>
 /// One full, compacting collection after start-up and after each scene load, once the new
-/// scene's first frame is drawn: the garbage of building the scene and of the first uploads is
+/// scene's first frame is drawn and its sprites and the sounds are made: the garbage of building the scene and of the first uploads is
 /// given back instead of staying resident for the whole session.
 /// </summary>
 internal sealed class MemoryCompaction

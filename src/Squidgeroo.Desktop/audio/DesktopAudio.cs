@@ -8,42 +8,20 @@ namespace Squidgeroo.Desktop.Audio;
 internal static class DesktopAudio
 {
     /// <summary>
-    /// Called once after the window opens; disposing closes the device. The frame loop must call
-    /// <c>AudioSystem.Of(engine).Update()</c> once per frame to keep the music streaming.
+    /// Called once after the window opens, with the bank built now; disposing closes the device.
+    /// The frame loop must call <c>AudioSystem.Of(engine).Update()</c> once per frame to keep the music streaming.
     /// </summary>
-    public static IDisposable Start(Engine engine)
+    public static AudioSession Start(Engine engine) => Start(engine, Task.FromResult(SoundBank.Build()));
+
+    /// <summary>
+    /// Starts silent until <paramref name="bank"/> is built; <see cref="AudioSession.Poll"/> then
+    /// opens the device, and the music already asked for carries on there.
+    /// </summary>
+    public static AudioSession Start(Engine engine, Task<SoundBank> bank)
     {
-        var bank = SoundBank.Build();
-        var backend = RaylibAudioBackend.Open(bank);
-        if (backend is RaylibAudioBackend device)
-        {
-            Log.Info($"Audio ready: {device.LoadedSounds} sounds on {device.VoiceCount} voices, {device.LoadedLoops} music loop, synthesised in {(int)bank.BuildTime.TotalMilliseconds} ms.");
-        }
-        var audio = AudioSystem.Install(engine, backend);
-        return new Session(audio, backend, bank);
-    }
-
-    private sealed class Session : IDisposable
-    {
-        private readonly AudioSystem audio;
-        private readonly IAudioBackend backend;
-        private readonly SoundBank bank;
-        private bool closed;
-
-        public Session(AudioSystem audio, IAudioBackend backend, SoundBank bank)
-        {
-            this.audio = audio;
-            this.backend = backend;
-            this.bank = bank;
-        }
-
-        public void Dispose()
-        {
-            if (closed) return;
-            closed = true;
-            // anything still playing moves to a silent backend before the device goes
-            audio.UseBackend(new NullAudioBackend(bank.Events));
-            (backend as IDisposable)?.Dispose();
-        }
+        var audio = AudioSystem.Install(engine, new NullAudioBackend(SoundBank.KnownEvents));
+        var session = new AudioSession(audio, bank);
+        session.Poll();
+        return session;
     }
 }

@@ -21,6 +21,12 @@ internal sealed class SoundBank
 
     public IEnumerable<AudioEventInfo> Events => clips.Select(c => new AudioEventInfo(c.Key, c.Value.Looping));
 
+    /// <summary>The events the bank will hold, known before it is built (the music loops).</summary>
+    public static IEnumerable<AudioEventInfo> KnownEvents => Recipes.Keys.Select(p => new AudioEventInfo(p, LoopingPaths.Contains(p)));
+
+    /// <summary>The events whose clips loop.</summary>
+    public static IReadOnlySet<string> LoopingPaths { get; } = new HashSet<string>(StringComparer.Ordinal) { SoundPaths.MainTheme };
+
     public SoundClip? Find(string path) => clips.GetValueOrDefault(path);
 
     /// <summary>The recipe behind each event path.</summary>
@@ -41,6 +47,9 @@ internal sealed class SoundBank
         [SoundPaths.ChopSlash] = PlayerSounds.ChopSlash,
         [SoundPaths.MainTheme] = () => MusicTrack.Build("Main Theme"),
     };
+
+    /// <summary>Synthesises the bank on the thread pool, so the window and the scene need not wait for it.</summary>
+    public static Task<SoundBank> BuildInBackground() => Task.Run(Build);
 
     /// <summary>Synthesises every sound, in parallel (the theme takes longest).</summary>
     public static SoundBank Build()

@@ -23,6 +23,7 @@ internal static class KeyMap
         (Key.Escape, KeyboardKey.Escape),
         (Key.F3, KeyboardKey.F3),
         (Key.F11, KeyboardKey.F11),
+        (Key.F9, KeyboardKey.F9),
         (Key.LeftAlt, KeyboardKey.LeftAlt),
         (Key.M, KeyboardKey.M),
         (Key.A, KeyboardKey.A),

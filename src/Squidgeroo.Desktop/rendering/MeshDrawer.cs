@@ -65,34 +65,29 @@ internal sealed unsafe class MeshDrawer
         material.Maps[0].Color = RaylibColour.ToColor(main.WithAlpha(1f));
         var outlineColour = OutlineColour(mat);
 
+        var kind = r.Mesh;
         if (!blended)
         {
-            shader.SetObject(lit ? MeshShader.ModeLit : MeshShader.ModeUnlit, 1f, shake, 0, rim, gloss, outlineColour);
-            Raylib.DrawMesh(mesh, material, model);
-            if (outline > 0)
-            {
-                // after the object, so the depth test throws away the hidden part of the shell early
-                shader.SetObject(MeshShader.ModeOutline, 1f, shake, outline, 0, 0, outlineColour);
-                Rlgl.SetCullFace(CullFront);
-                Raylib.DrawMesh(mesh, material, model);
-                Rlgl.SetCullFace(CullBack);
-            }
+            Issue(kind, mesh, model, lit ? MeshShader.ModeLit : MeshShader.ModeUnlit, 1f, shake, 0, rim, gloss, outlineColour, CullBack, true);
+            // after the object, so the depth test throws away the hidden part of the shell early
+            if (outline > 0) Issue(kind, mesh, model, MeshShader.ModeOutline, 1f, shake, outline, 0, 0, outlineColour, CullFront, true);
             return true;
         }
         // a nearly opaque fade keeps its outline, faded with it
-        if (outline > 0 && opacity > 0.6f)
-        {
-            shader.SetObject(MeshShader.ModeOutline, opacity * opacity, shake, outline, 0, 0, outlineColour);
-            Rlgl.SetCullFace(CullFront);
-            Raylib.DrawMesh(mesh, material, model);
-        }
+        if (outline > 0 && opacity > 0.6f) Issue(kind, mesh, model, MeshShader.ModeOutline, opacity * opacity, shake, outline, 0, 0, outlineColour, CullFront, false);
         int mode = lit ? MeshShader.ModeLit : MeshShader.ModeUnlit;
-        shader.SetObject(mode, opacity, shake, 0, rim, gloss, outlineColour);
-        Rlgl.SetCullFace(CullFront);
-        Raylib.DrawMesh(mesh, material, model);
-        Rlgl.SetCullFace(CullBack);
-        Raylib.DrawMesh(mesh, material, model);
+        Issue(kind, mesh, model, mode, opacity, shake, 0, rim, gloss, outlineColour, CullFront, false);
+        Issue(kind, mesh, model, mode, opacity, shake, 0, rim, gloss, outlineColour, CullBack, false);
         return true;
+    }
+
+    private void Issue(MeshKind kind, Mesh mesh, Matrix4x4 model, int mode, float opacity, float shake, float outline, float rim, float gloss, Vector4 outlineColour, int cull, bool depthWrite)
+    {
+        shader.SetObject(mode, opacity, shake, outline, rim, gloss, outlineColour);
+        if (cull != CullBack) Rlgl.SetCullFace(cull);
+        Raylib.DrawMesh(mesh, material, model);
+        if (cull != CullBack) Rlgl.SetCullFace(CullBack);
+        DrawRecording.Current?.Mesh(kind, model, material.Maps[0].Color, mode, opacity, shake, outline, rim, gloss, outlineColour, cull, depthWrite);
     }
 
     /// <summary>The material's outline colour, or a deep, slightly violet shade of its main colour.</summary>

@@ -48,6 +48,12 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Meshes left out of the last frame because they were wholly off the screen.</summary>
     public int LastCulled => culled;
 
+    /// <summary>Write the next frame's draw list to this file (then back to null).</summary>
+    public string? RecordNextFrame { get; set; }
+
+    /// <summary>Whether the window was opened with multisampling (written into recordings).</summary>
+    public bool Multisampled { get; set; }
+
     /// <summary>Read the finished picture back before presenting the next frame drawn.</summary>
     public bool CaptureNextFrame { get; set; }
 
@@ -69,10 +75,14 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     public void Render(Engine engine)
     {
         long start = Stopwatch.GetTimestamp();
+        SpriteTextures.UploadFinished();
         var debug = DebugDraw.For(engine);
         var settings = RenderSettings.For(engine);
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
 
+        var recording = RecordNextFrame != null ? new DrawRecording() : null;
+        DrawRecording.Current = recording;
+        recording?.Frame(w, h, Multisampled, RaylibColour.Rgba(settings.Sky.GetColour(MaterialProperties.TopColour).WithAlpha(1)), RaylibColour.Rgba(settings.Sky.GetColour(MaterialProperties.BottomColour).WithAlpha(1)));
         Raylib.BeginDrawing();
         // the sky covers every pixel: only depth needs clearing under it
         if (!GlExport.ClearDepth()) Raylib.ClearBackground(RaylibColour.ToColor(settings.Sky.GetColour(MaterialProperties.BottomColour).WithAlpha(1)));
@@ -94,6 +104,20 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
         Raylib.EndDrawing();
         LastRenderMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (recording != null)
+        {
+            DrawRecording.Current = null;
+            try
+            {
+                recording.Save(RecordNextFrame!);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problems.Add($"The draw list could not be written to {RecordNextFrame}: {e.Message}");
+            }
+            recording.Dispose();
+            RecordNextFrame = null;
+        }
     }
 
     private void Draw3D(Engine engine, Camera camera, RenderSettings settings, DebugDraw debug, int w, int h)
@@ -131,6 +155,11 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         frustum.Set(eyeRl, RaylibSpace.Direction(right), RaylibSpace.Direction(up), RaylibSpace.Direction(forward), fov, aspect,
             (float)Math.Max(0.01, camera.Near), (float)Math.Max(camera.Near + 0.01, camera.Far), h);
 
+        DrawRecording.Current?.Camera(view, Math.Max(0.01, camera.Near), Math.Max(Math.Max(0.01, camera.Near) + 0.01, camera.Far),
+            (float)(engine.Time.GameTime % 3600.0),
+            Vector3.Normalize(RaylibSpace.Direction(settings.LightDirection.LengthSquared() > 0 ? settings.LightDirection : -Vector3.UnitY)),
+            RaylibColour.Rgb(settings.LightColour), RaylibColour.Rgb(settings.Ambient), eyeRl, RaylibColour.Rgb(skyBottom), new Vector2(settings.FogStart, settings.FogEnd));
+
         list.Collect(engine.Scene, eye);
         // meshes draw at once, not through the batch: one flush before them keeps the order
         Rlgl.DrawRenderBatchActive();
@@ -166,6 +195,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
         if (debug.Enabled) DebugDrawer.Draw(debug.Shapes);
         Raylib.EndMode3D();
+        DrawRecording.Current?.WorldDone();
     }
 
     /// <summary>raylib's own near and far planes are fixed; the camera's replace them.</summary>

@@ -28,14 +28,12 @@ internal static class SpriteDrawer
         var halfUp = up * (s.Size.Y * scale.Y * 0.5f);
         var c = t.Position;
         float u0 = s.FlipX ? 1 : 0, u1 = s.FlipX ? 0 : 1;
-        QuadWriter.Quad(
-            tex.Id,
-            RaylibSpace.Point(c - halfRight - halfUp),
-            RaylibSpace.Point(c + halfRight - halfUp),
-            RaylibSpace.Point(c + halfRight + halfUp),
-            RaylibSpace.Point(c - halfRight + halfUp),
-            new Vector2(u0, 1), new Vector2(u1, 1), new Vector2(u1, 0), new Vector2(u0, 0),
-            RaylibColour.ToColor(s.Colour),
-            eyeRaylib);
+        var bl = RaylibSpace.Point(c - halfRight - halfUp);
+        var br = RaylibSpace.Point(c + halfRight - halfUp);
+        var tr = RaylibSpace.Point(c + halfRight + halfUp);
+        var tl = RaylibSpace.Point(c - halfRight + halfUp);
+        var colour = RaylibColour.ToColor(s.Colour);
+        QuadWriter.Quad(tex.Id, bl, br, tr, tl, new Vector2(u0, 1), new Vector2(u1, 1), new Vector2(u1, 0), new Vector2(u0, 0), colour, eyeRaylib);
+        DrawRecording.Current?.Sprite(s.Sprite, bl, br, tr, tl, new Vector2(u0, 1), new Vector2(u1, 1), new Vector2(u1, 0), new Vector2(u0, 0), colour);
     }
 }

@@ -6,22 +6,65 @@ using Squidgeroo.Platform.Rendering;
 namespace Squidgeroo.Desktop.Rendering;
 
 /// <summary>
-/// Rasterises sprites into textures once and keeps them, one per sprite object. Textures are
+/// Rasterises sprites into textures once and keeps them, one per sprite object: all of them on
+/// worker threads while a scene loads, any missed one when first drawn. Textures are
 /// straight alpha with mipmaps and trilinear filtering, so they stay smooth at any size.
 /// Needs the window (a GL context) to be open.
 /// </summary>
 internal static class SpriteTextures
 {
     private static readonly Dictionary<Sprite, Texture2D> cache = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<Sprite, Task<byte[]>> pending = new(ReferenceEqualityComparer.Instance);
+    private static readonly List<Sprite> scratch = new();
 
-    /// <summary>The texture of <paramref name="sprite"/>, made on first use.</summary>
+    /// <summary>The texture of <paramref name="sprite"/>; made now if it was not prepared.</summary>
     internal static Texture2D Get(Sprite sprite)
     {
         ArgumentNullException.ThrowIfNull(sprite);
         if (cache.TryGetValue(sprite, out var tex)) return tex;
-        tex = Upload(SpriteRasteriser.Rasterise(sprite, out int w, out int h, Text), w, h);
-        cache[sprite] = tex;
-        return tex;
+        byte[] rgba;
+        if (pending.Remove(sprite, out var task) && task.Wait(Timeout.Infinite) && task.IsCompletedSuccessfully)
+        {
+            rgba = task.Result;
+        }
+        else
+        {
+            rgba = SpriteRasteriser.Rasterise(sprite, out _, out _, Text);
+        }
+        return Keep(sprite, rgba);
+    }
+
+    /// <summary>
+    /// Starts rasterising, on worker threads, every sprite made so far that has no texture yet
+    /// (a scene's sprites, its templates' and pools' included, exist once it is built). Their
+    /// text is measured here, on the window's thread, which the font needs.
+    /// </summary>
+    internal static void PrepareAll()
+    {
+        scratch.Clear();
+        Sprite.CollectMade(scratch);
+        foreach (var sprite in scratch)
+        {
+            if (cache.ContainsKey(sprite) || pending.ContainsKey(sprite)) continue;
+            var masks = TextMasks(sprite);
+            pending[sprite] = Task.Run(() => SpriteRasteriser.Rasterise(sprite, out _, out _, masks == null ? null : (t, _) => masks.GetValueOrDefault(t)));
+        }
+        scratch.Clear();
+    }
+
+    /// <summary>Sprites still being rasterised.</summary>
+    internal static int Pending => pending.Count;
+
+    /// <summary>Uploads the sprites whose rasterising has finished; called once per frame, on the window's thread.</summary>
+    internal static void UploadFinished()
+    {
+        if (pending.Count == 0) return;
+        foreach (var (sprite, task) in pending)
+        {
+            if (task.IsCompleted) scratch.Add(sprite);
+        }
+        foreach (var sprite in scratch) Get(sprite);
+        scratch.Clear();
     }
 
     /// <summary>Frees every texture (before the window closes).</summary>
@@ -29,6 +72,30 @@ internal static class SpriteTextures
     {
         foreach (var t in cache.Values) Raylib.UnloadTexture(t);
         cache.Clear();
+        pending.Clear();
+    }
+
+    private static Texture2D Keep(Sprite sprite, byte[] rgba)
+    {
+        int w = Math.Clamp(sprite.PixelWidth, 1, SpriteRasteriser.MaxSide);
+        int h = Math.Clamp(sprite.PixelHeight, 1, SpriteRasteriser.MaxSide);
+        var tex = Upload(rgba, w, h);
+        cache[sprite] = tex;
+        return tex;
+    }
+
+    private static Dictionary<TextShape, TextMask?>? TextMasks(Sprite sprite)
+    {
+        Dictionary<TextShape, TextMask?>? masks = null;
+        int height = Math.Clamp(sprite.PixelHeight, 1, SpriteRasteriser.MaxSide);
+        foreach (var shape in sprite.Shapes)
+        {
+            if (shape is not TextShape t) continue;
+            masks ??= new Dictionary<TextShape, TextMask?>(ReferenceEqualityComparer.Instance);
+            float pixelHeight = t.Height * height;
+            masks[t] = pixelHeight >= 1 && !string.IsNullOrEmpty(t.Text) ? Text(t, pixelHeight) : null;
+        }
+        return masks;
     }
 
     internal static unsafe Texture2D Upload(byte[] rgba, int width, int height)

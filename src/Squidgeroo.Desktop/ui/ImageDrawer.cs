@@ -23,6 +23,7 @@ internal static class ImageDrawer
             DrawShadow(image, item, fit, MathF.Min(fit.Width, fit.Height) * 0.5f, alpha);
             var tex = SpriteTextures.Get(image.sprite);
             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), fit, Vector2.Zero, 0, UiColour.ToColor(colour, item.Alpha));
+            DrawRecording.Current?.Image(image.sprite, new Rectangle(0, 0, tex.Width, tex.Height), fit, UiColour.ToColor(colour, item.Alpha));
             return;
         }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
+using Squidgeroo.Desktop.Rendering;
 using Squidgeroo.Platform.UI;
 
 namespace Squidgeroo.Desktop.UI;
@@ -50,6 +51,7 @@ internal static class LabelDrawer
             // whole pixels keep small text sharp
             var at = new Vector2(MathF.Round(x), MathF.Round(top + i * layout.Size * layout.LineSpacing));
             LabelPicture.Text(layout, layout.Line(i), at, fill);
+            DrawRecording.Current?.Text(layout, layout.Line(i), at, layout.Size, fill);
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
+using Squidgeroo.Desktop.Rendering;
 using Squidgeroo.Platform.Scene;
 using Squidgeroo.Platform.UI;
 
@@ -98,6 +99,25 @@ internal sealed class LabelPicture
         // render textures are stored bottom row first
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), dest, Vector2.Zero, 0, new Color(a, a, a, a));
         Raylib.EndBlendMode();
+        if (DrawRecording.Current is { } recording) RecordLines(recording, layout, at, ratio, new Color((byte)255, (byte)255, (byte)255, a));
+    }
+
+    /// <summary>The picture's text as plain lines where they land on the screen (what a bare program would draw).</summary>
+    private void RecordLines(DrawRecording recording, LabelLayout layout, Vector2 at, float ratio, Color tint)
+    {
+        var colour = UiColour.ToColor(fill, tint.A / 255f);
+        for (int i = 0; i < layout.Count; i++)
+        {
+            float w = layout.Width(i);
+            float x = alignment switch
+            {
+                HorizontalAlignment.Left => 0,
+                HorizontalAlignment.Right => blockSize.X - w,
+                _ => (blockSize.X - w) * 0.5f,
+            };
+            var line = at + (blockOrigin + new Vector2(x, i * layout.Size * layout.LineSpacing)) * ratio;
+            recording.Text(layout, layout.Line(i), line, layout.Size * ratio, colour);
+        }
     }
 
     public void Unload()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Squidgeroo.Desktop.Rendering;
 
 namespace Squidgeroo.Desktop.UI;
 
@@ -75,6 +76,7 @@ internal static class RoundedBox
         Raylib.SetShaderValue(shader, gradientLoc, gradient, ShaderUniformDataType.Float);
         Raylib.DrawTexturePro(white, new Rectangle(0, 0, 1, 1), quad, Vector2.Zero, 0, colour);
         Raylib.EndShaderMode();
+        DrawRecording.Current?.Box(r, radius, colour);
     }
 
     /// <summary>A ring of <paramref name="thickness"/> pixels just outside the box.</summary>

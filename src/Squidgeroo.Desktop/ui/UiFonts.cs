@@ -71,9 +71,12 @@ internal static class UiFonts
     /// <summary>The gap between glyphs that looks right for the font at this size.</summary>
     public static float Spacing(bool fallback, float pixelSize) => fallback ? pixelSize / 10f : 0f;
 
+    /// <summary>The file the regular or bold face is loaded from (null: none found).</summary>
+    public static string? PathOf(bool bold) => Find(bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf");
+
     private static Font? Load(bool bold, int size)
     {
-        var path = Find(bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf");
+        var path = PathOf(bold);
         if (path == null)
         {
             Console.Error.WriteLine($"UI font {(bold ? "DejaVuSans-Bold" : "DejaVuSans")}.ttf not found; using raylib's default font.");

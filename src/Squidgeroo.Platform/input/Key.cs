@@ -18,6 +18,7 @@ public enum Key
     Escape,
     F3,
     F11,
+    F9,
     LeftAlt,
     M,
     A,

@@ -19,16 +19,24 @@ internal static class AudioProbe
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var host = new HeadlessHost();
         var log = host.LogLines!;
-        var session = DesktopAudio.Start(host.Engine);
+        // the bank is still being made while the scene starts its music
+        var bank = new TaskCompletionSource<SoundBank>();
+        var session = DesktopAudio.Start(host.Engine, bank.Task);
         var audio = AudioSystem.Of(host.Engine);
-        var device = audio.Backend as RaylibAudioBackend;
-        Report("ready", Raylib.IsAudioDeviceReady());
-        Report("backend", audio.Backend.GetType().Name);
-
+        Report("backend_while_making_sounds", audio.Backend.GetType().Name);
         SoundEmitter theme = null!;
         host.Load("probe", s => theme = s.Create("theme").AddComponent<SoundEmitter>(e => { e.EventPath = SoundPaths.MainTheme; e.PlayOnStart = true; }));
         Frames(host, audio, 3);
+        Report("theme_playing_while_making_sounds", theme.IsPlaying);
+        bank.SetResult(SoundBank.Build());
+        session.Poll();
+
+        var device = audio.Backend as RaylibAudioBackend;
+        Report("ready", Raylib.IsAudioDeviceReady());
+        Report("backend", audio.Backend.GetType().Name);
+        Frames(host, audio, 3);
         Report("theme_playing", theme.IsPlaying);
+        if (device != null) Report("theme_streaming", device.LoopStreaming(SoundPaths.MainTheme));
 
         if (device != null)
         {

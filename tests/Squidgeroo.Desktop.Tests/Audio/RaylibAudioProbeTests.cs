@@ -26,7 +26,10 @@ public class RaylibAudioProbeTests
         Assert.Equal("13", probe["sounds"]);
         Assert.Equal("1", probe["loops"]);
         Assert.Equal((13 * RaylibAudioBackend.VoicesPerSound).ToString(System.Globalization.CultureInfo.InvariantCulture), probe["voices"]);
+        Assert.Equal(nameof(Squidgeroo.Platform.Audio.NullAudioBackend), probe["backend_while_making_sounds"]);
+        Assert.Equal("True", probe["theme_playing_while_making_sounds"]);
         Assert.Equal("True", probe["theme_playing"]);
+        Assert.Equal("True", probe["theme_streaming"]);
         Assert.Equal("True", probe["theme_held_while_paused"]);
         Assert.Equal("False", probe["theme_streaming_while_paused"]);
         Assert.Equal("True", probe["theme_playing_after_resume"]);

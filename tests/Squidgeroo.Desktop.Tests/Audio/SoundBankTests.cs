@@ -40,6 +40,8 @@ public class SoundBankTests
         Assert.Equal(SoundPaths.All.Order(), Bank.Value.Clips.Keys.Order());
         Assert.Equal(14, SoundPaths.All.Distinct().Count());
         foreach (var (path, clip) in Bank.Value.Clips) Assert.Equal(path == SoundPaths.MainTheme, clip.Looping);
+        // what the silent start-up knows before the sounds exist is what they turn out to be
+        Assert.Equal(Bank.Value.Events.OrderBy(e => e.Path), SoundBank.KnownEvents.OrderBy(e => e.Path));
         output.WriteLine($"bank synthesised in {Bank.Value.BuildTime.TotalMilliseconds:F0} ms");
     }
 

@@ -1,0 +1,218 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Squidgeroo.Replay;
+
+/// <summary>Opens the window the recording asks for, loads what it needs once, and draws it frame after frame.</summary>
+internal sealed unsafe class Player : IDisposable
+{
+    private readonly DrawList? list;
+    private readonly Dictionary<int, Mesh> meshes = new();
+    private readonly Dictionary<int, Texture2D> pictures = new();
+    private readonly Dictionary<(bool, int), Font> fonts = new();
+    private readonly Shader sky, mesh;
+    private readonly int skyTop, skyBottom;
+    private readonly int time, shake, outline, lightDir, lightColour, ambient, viewPos, fogColour, fogRange, rim, gloss, alpha, mode, outlineColour;
+    private readonly Texture2D white;
+    private Material material;
+
+    public Player(DrawList? list)
+    {
+        this.list = list;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (list?.Multisample == true) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(list?.Width ?? 1280, list?.Height ?? 720, "Replay");
+        Raylib.SetTargetFPS(0);
+        if (list == null) return;
+
+        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        sky = Raylib.LoadShaderFromMemory(list.ScreenVertex, list.SkyFragment);
+        skyTop = Raylib.GetShaderLocation(sky, "topColour");
+        skyBottom = Raylib.GetShaderLocation(sky, "bottomColour");
+        mesh = Raylib.LoadShaderFromMemory(list.MeshVertex, list.MeshFragment);
+        time = Raylib.GetShaderLocation(mesh, "time");
+        shake = Raylib.GetShaderLocation(mesh, "shake");
+        outline = Raylib.GetShaderLocation(mesh, "outline");
+        lightDir = Raylib.GetShaderLocation(mesh, "lightDir");
+        lightColour = Raylib.GetShaderLocation(mesh, "lightColour");
+        ambient = Raylib.GetShaderLocation(mesh, "ambient");
+        viewPos = Raylib.GetShaderLocation(mesh, "viewPos");
+        fogColour = Raylib.GetShaderLocation(mesh, "fogColour");
+        fogRange = Raylib.GetShaderLocation(mesh, "fogRange");
+        rim = Raylib.GetShaderLocation(mesh, "rim");
+        gloss = Raylib.GetShaderLocation(mesh, "gloss");
+        alpha = Raylib.GetShaderLocation(mesh, "alpha");
+        mode = Raylib.GetShaderLocation(mesh, "mode");
+        outlineColour = Raylib.GetShaderLocation(mesh, "outlineColour");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = mesh;
+        foreach (var m in list.Meshes) meshes[m.Id] = Upload(m);
+        foreach (var p in list.Pictures) pictures[p.Id] = Upload(p);
+        foreach (var call in list.Calls)
+        {
+            if (call is DrawList.TextCall t && !fonts.ContainsKey((t.Bold, t.AtlasSize)))
+            {
+                var font = Raylib.LoadFontEx(t.Bold ? list.BoldFont : list.RegularFont, t.AtlasSize, list.Codepoints, list.Codepoints.Length);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                fonts[(t.Bold, t.AtlasSize)] = font;
+            }
+        }
+    }
+
+    public void Frame()
+    {
+        Raylib.BeginDrawing();
+        if (list == null)
+        {
+            Raylib.ClearBackground(Color.SkyBlue);
+            Raylib.EndDrawing();
+            return;
+        }
+        Raylib.ClearBackground(Colour(list.SkyBottom));
+        Raylib.BeginShaderMode(sky);
+        Raylib.SetShaderValue(sky, skyTop, list.SkyTop, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(sky, skyBottom, list.SkyBottom, ShaderUniformDataType.Vec4);
+        Raylib.DrawTexturePro(white, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0, Color.White);
+        Raylib.EndShaderMode();
+
+        int i = 0;
+        if (list.HasCamera)
+        {
+            Raylib.BeginMode3D(list.Camera);
+            double top = list.Near * Math.Tan(list.Camera.FovY * 0.5 * Math.PI / 180.0);
+            double right = top * Raylib.GetScreenWidth() / Math.Max(1, Raylib.GetScreenHeight());
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Frustum(-right, right, -top, top, list.Near, list.Far);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Raylib.SetShaderValue(mesh, time, list.Time, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(mesh, lightDir, list.LightDirection, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(mesh, lightColour, list.Light, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(mesh, ambient, list.Ambient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(mesh, viewPos, list.Eye, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(mesh, fogColour, list.Fog, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(mesh, fogRange, list.FogRange, ShaderUniformDataType.Vec2);
+            bool depthWrite = true;
+            for (; i < list.Calls.Count; i++)
+            {
+                var call = list.Calls[i];
+                if (call is DrawList.EndWorld) break;
+                switch (call)
+                {
+                    case DrawList.MeshCall m:
+                        Rlgl.DrawRenderBatchActive();
+                        if (m.DepthWrite != depthWrite)
+                        {
+                            depthWrite = m.DepthWrite;
+                            if (depthWrite) Rlgl.EnableDepthMask();
+                            else Rlgl.DisableDepthMask();
+                        }
+                        Raylib.SetShaderValue(mesh, mode, m.Mode, ShaderUniformDataType.Int);
+                        Raylib.SetShaderValue(mesh, alpha, m.Alpha, ShaderUniformDataType.Float);
+                        Raylib.SetShaderValue(mesh, shake, m.Shake, ShaderUniformDataType.Float);
+                        Raylib.SetShaderValue(mesh, outline, m.Outline, ShaderUniformDataType.Float);
+                        Raylib.SetShaderValue(mesh, rim, m.Rim, ShaderUniformDataType.Float);
+                        Raylib.SetShaderValue(mesh, gloss, m.Gloss, ShaderUniformDataType.Float);
+                        Raylib.SetShaderValue(mesh, outlineColour, m.OutlineColour, ShaderUniformDataType.Vec4);
+                        material.Maps[0].Color = m.Colour;
+                        Rlgl.SetCullFace(m.Cull);
+                        Raylib.DrawMesh(meshes[m.Mesh], material, m.Model);
+                        Rlgl.SetCullFace(1);
+                        break;
+                    case DrawList.SpriteCall s:
+                        if (depthWrite)
+                        {
+                            Rlgl.DrawRenderBatchActive();
+                            Rlgl.DisableDepthMask();
+                            depthWrite = false;
+                        }
+                        Rlgl.SetTexture(pictures[s.Picture].Id);
+                        Rlgl.Begin(DrawMode.Quads);
+                        Rlgl.Color4ub(s.Colour.R, s.Colour.G, s.Colour.B, s.Colour.A);
+                        for (int k = 0; k < 4; k++)
+                        {
+                            Rlgl.TexCoord2f(s.Uvs[k].X, s.Uvs[k].Y);
+                            Rlgl.Vertex3f(s.Corners[k].X, s.Corners[k].Y, s.Corners[k].Z);
+                        }
+                        Rlgl.End();
+                        Rlgl.SetTexture(0);
+                        break;
+                }
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Raylib.EndMode3D();
+        }
+        for (; i < list.Calls.Count; i++)
+        {
+            switch (list.Calls[i])
+            {
+                case DrawList.BoxCall b:
+                    float shortest = MathF.Min(b.Rect.Width, b.Rect.Height);
+                    Raylib.DrawRectangleRounded(b.Rect, shortest > 0 ? Math.Clamp(2 * b.Radius / shortest, 0, 1) : 0, 12, b.Colour);
+                    break;
+                case DrawList.ImageCall im:
+                    Raylib.DrawTexturePro(pictures[im.Picture], im.Source, im.Dest, Vector2.Zero, 0, im.Colour);
+                    break;
+                case DrawList.TextCall t:
+                    fixed (byte* p = t.Text)
+                    {
+                        // the recorded line has no terminator of its own
+                        Raylib.DrawTextEx(fonts[(t.Bold, t.AtlasSize)], (sbyte*)p, t.At, t.Size, t.Spacing, t.Colour);
+                    }
+                    break;
+            }
+        }
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        Raylib.CloseWindow();
+    }
+
+    private static Color Colour(Vector4 c) => new((byte)(c.X * 255), (byte)(c.Y * 255), (byte)(c.Z * 255), (byte)255);
+
+    private static Mesh Upload(DrawList.MeshData g)
+    {
+        int n = g.Positions.Length;
+        var m = new Mesh { VertexCount = n, TriangleCount = g.Indices.Length / 3 };
+        m.Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
+        m.Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
+        m.TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
+        m.Tangents = (float*)Raylib.MemAlloc((uint)(n * 4 * sizeof(float)));
+        m.Indices = (ushort*)Raylib.MemAlloc((uint)(g.Indices.Length * sizeof(ushort)));
+        for (int i = 0; i < n; i++)
+        {
+            m.Vertices[i * 3] = g.Positions[i].X;
+            m.Vertices[i * 3 + 1] = g.Positions[i].Y;
+            m.Vertices[i * 3 + 2] = g.Positions[i].Z;
+            m.Normals[i * 3] = g.Normals[i].X;
+            m.Normals[i * 3 + 1] = g.Normals[i].Y;
+            m.Normals[i * 3 + 2] = g.Normals[i].Z;
+            m.TexCoords[i * 2] = g.Uvs[i].X;
+            m.TexCoords[i * 2 + 1] = g.Uvs[i].Y;
+            m.Tangents[i * 4] = g.Shell[i].X;
+            m.Tangents[i * 4 + 1] = g.Shell[i].Y;
+            m.Tangents[i * 4 + 2] = g.Shell[i].Z;
+            m.Tangents[i * 4 + 3] = 1f;
+        }
+        for (int i = 0; i < g.Indices.Length; i++) m.Indices[i] = g.Indices[i];
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+
+    private static Texture2D Upload(DrawList.Picture p)
+    {
+        var image = Raylib.GenImageColor(p.Width, p.Height, Color.Blank);
+        Marshal.Copy(p.Rgba, 0, (nint)image.Data, p.Width * p.Height * 4);
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        return tex;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using System.Globalization;
+using Squidgeroo.Replay;
+
+// usage: Squidgeroo.Replay FILE.sqdl [--frames N] | --empty [--frames N]
+int frames = 120;
+string? file = null;
+bool empty = false;
+for (int i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0:
+            frames = n;
+            i++;
+            break;
+        case "--empty":
+            empty = true;
+            break;
+        default:
+            if (args[i].StartsWith("--", StringComparison.Ordinal) || file != null)
+            {
+                Console.Error.WriteLine("usage: Squidgeroo.Replay FILE.sqdl [--frames N] | --empty [--frames N]");
+                return 2;
+            }
+            file = args[i];
+            break;
+    }
+}
+if (!empty && file == null)
+{
+    Console.Error.WriteLine("usage: Squidgeroo.Replay FILE.sqdl [--frames N] | --empty [--frames N]");
+    return 2;
+}
+
+DrawList? list = null;
+if (!empty)
+{
+    try
+    {
+        list = DrawList.Read(file!);
+    }
+    catch (Exception e) when (e is IOException or InvalidDataException or EndOfStreamException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"{file}: not a draw list ({e.Message})");
+        return 1;
+    }
+}
+using var player = new Player(list);
+var times = new List<double>();
+TimeSpan firstFrame = default;
+for (int f = 0; f < frames; f++)
+{
+    long start = Stopwatch.GetTimestamp();
+    player.Frame();
+    if (f == 0) firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
+    if (f >= 10 || frames <= 20) times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+}
+times.Sort();
+using var self = Process.GetCurrentProcess();
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"replay {(empty ? "empty" : Path.GetFileName(file))}: render {times.Average():0.00} ms mean, {times[times.Count / 2]:0.00} ms median, {times[Math.Min(times.Count - 1, (int)Math.Ceiling(times.Count * 0.95) - 1)]:0.00} ms p95 over {times.Count} frames"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"first frame {firstFrame.TotalMilliseconds:0} ms after launch; resident {self.WorkingSet64 / 1048576.0:0.0} MiB"));
+return 0;
