@@ -114,8 +114,29 @@ internal sealed class DesktopApp
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
         if (multisample) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Smoke ? Width : settings.WindowWidth, options.Smoke ? Height : settings.WindowHeight, "Squidgeroo");
-        return Raylib.IsWindowReady();
+        if (options.Smoke)
+        {
+            Raylib.InitWindow(Width, Height, "Squidgeroo");
+            return Raylib.IsWindowReady();
+        }
+        // the monitor is known only once a window is open: open at no more than the usual size,
+        // then fit the remembered one to the monitor it opened on
+        Raylib.InitWindow(Math.Min(settings.WindowWidth, Width), Math.Min(settings.WindowHeight, Height), "Squidgeroo");
+        if (!Raylib.IsWindowReady()) return false;
+        int monitor = Raylib.GetCurrentMonitor();
+        var corner = Raylib.GetMonitorPosition(monitor);
+        var (w, h, x, y) = WindowFit.Fit(settings.WindowWidth, settings.WindowHeight, (int)corner.X, (int)corner.Y,
+            Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (w != settings.WindowWidth || h != settings.WindowHeight)
+            Log.Info($"The remembered window of {settings.WindowWidth}x{settings.WindowHeight} does not fit the screen: opening at {w}x{h}.");
+        settings.WindowWidth = w;
+        settings.WindowHeight = h;
+        if (Raylib.GetScreenWidth() != w || Raylib.GetScreenHeight() != h)
+        {
+            Raylib.SetWindowSize(w, h);
+            Raylib.SetWindowPosition(x, y);
+        }
+        return true;
     }
 
     private int RunOpen(Task<SoundBank> sounds)

@@ -22,24 +22,18 @@ internal static class DesktopSettingsStore
     public static DesktopSettings Load()
     {
         string path = FilePath;
-        byte[] bytes;
-        try
+        // what a killed save left behind
+        SafeFile.CleanStaleOnce(Storage.PersistentDataPath, FileName + ".*" + SafeFile.TemporarySuffix);
+        if (!File.Exists(path) && new FileInfo(path).LinkTarget == null)
         {
-            var file = new FileInfo(path);
-            if (!file.Exists)
-            {
-                Log.Info($"No desktop settings in {path} yet: using the defaults.");
-                var defaults = new DesktopSettings();
-                Save(defaults);
-                return defaults;
-            }
-            if (file.Length > MaximumFileBytes) return Recover(path, $"the file is larger than {MaximumFileBytes} bytes");
-            bytes = File.ReadAllBytes(path);
+            Log.Info($"No desktop settings in {path} yet: using the defaults.");
+            var defaults = new DesktopSettings();
+            Save(defaults);
+            return defaults;
         }
-        catch (Exception e) when (IsFileProblem(e))
-        {
-            return Recover(path, $"the file could not be read ({e.Message})");
-        }
+        // never trusts the reported length, and never opens a device or a pipe
+        var bytes = SafeFile.ReadSmall(path, MaximumFileBytes, out var problem);
+        if (bytes == null) return Recover(path, problem ?? "the file could not be read");
 
         var problems = new List<string>();
         var settings = DesktopSettingsJson.Read(bytes, problems, out bool complete);

@@ -216,4 +216,45 @@ public class DesktopSettingsStoreTests
             Assert.Empty(dir.Lines(LogLevel.Error));
         }, iter: 300, threads: 1); // one file, one log: no parallel samples
     }
+
+    [Theory]
+    // a device that never ends, a named pipe (opening it waits for a writer), a link to nowhere
+    [InlineData("link to /dev/zero")]
+    [InlineData("named pipe")]
+    [InlineData("dangling link")]
+    public void A_settings_file_that_is_not_a_regular_file_is_not_read_and_is_replaced(string planted)
+    {
+        using var dir = new SettingsDirectory();
+        switch (planted)
+        {
+            case "link to /dev/zero":
+                File.CreateSymbolicLink(dir.FilePath, "/dev/zero");
+                break;
+            case "named pipe":
+                using (var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mkfifo", [dir.FilePath]) { UseShellExecute = false })!) p.WaitForExit();
+                break;
+            default:
+                File.CreateSymbolicLink(dir.FilePath, Path.Combine(dir.Root, "gone"));
+                break;
+        }
+
+        Assert.Equal(new DesktopSettings(), DesktopSettingsStore.Load());
+
+        Assert.Single(dir.Lines(LogLevel.Warning));
+        Assert.True(FileKind.IsRegularFile(dir.FilePath));
+        Assert.Null(new FileInfo(dir.FilePath).LinkTarget);
+        Assert.False(File.Exists(Path.Combine(dir.Root, "gone")));
+    }
+
+    [Fact]
+    public void Temporary_files_left_by_killed_saves_are_cleaned_at_the_next_load()
+    {
+        using var dir = new SettingsDirectory();
+        Assert.True(DesktopSettingsStore.Save(Changed));
+        for (int i = 0; i < 3; i++) File.WriteAllText(Path.Combine(dir.Root, $"desktop-settings.json.{Guid.NewGuid():N}.tmp"), "{\"windowWidth\":");
+
+        Assert.Equal(Changed, DesktopSettingsStore.Load());
+
+        Assert.Equal([dir.FilePath], Directory.GetFiles(dir.Root));
+    }
 }
