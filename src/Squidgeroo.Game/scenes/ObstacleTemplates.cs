@@ -60,34 +60,66 @@ public static class ObstacleTemplates
         return o;
     }
 
+    // Each kind reads at a glance, apart from the pastel walls and from each other by lightness,
+    // pattern and shape as well as hue (so also to colour-blind eyes): a dark bar with yellow
+    // stripes to jump, a tall deep purple post with white bands to leave, a brown banded crate to chop.
+    public static readonly Colour HurdleColour = Colour.FromHex("#2E2447");
+    public static readonly Colour HurdleStripeColour = Colour.FromHex("#FFD84A");
+    public static readonly Colour PillarColour = Colour.FromHex("#7B1FA2");
+    public static readonly Colour PillarBandColour = Colour.FromHex("#FFFFFF");
+    public static readonly Colour CrateColour = Colour.FromHex("#8B5A2B");
+    public static readonly Colour CrateBandColour = Colour.FromHex("#E9BE7A");
+
+    /// <summary>Above a low obstacle, higher than the blob standing in front of it, so it is never hidden.</summary>
+    public const float MarkerHeight = 1.55f;
+
     private static SceneObject TapJump()
     {
         var o = Root(WallType.Tap_Jump, TapJumpSize);
         var h = TapJumpSize;
-        WallTemplates.Visual(o, "Hurdle", new Vector3(0f, h.Y / 2, 0f), h, MeshKind.RoundedBox, Colour.FromHex("#FF8FA3"), 0.03f);
-        // candy stripes across the front
-        for (int i = -1; i <= 1; i++)
-            WallTemplates.Visual(o, "Stripe", new Vector3(i * 0.7f, h.Y / 2, -h.Z / 2), new Vector3(0.22f, h.Y * 0.9f, 0.06f), MeshKind.Box, Colour.FromHex("#FFF4E6"), 0f);
+        WallTemplates.Visual(o, "Hurdle", new Vector3(0f, h.Y / 2, 0f), h, MeshKind.RoundedBox, HurdleColour, 0.03f);
+        // hazard stripes across the front
+        for (int i = -2; i <= 2; i++)
+            WallTemplates.Visual(o, "Stripe", new Vector3(i * 0.45f, h.Y / 2, -h.Z / 2), new Vector3(0.2f, h.Y * 0.86f, 0.06f), MeshKind.Box, HurdleStripeColour, 0f);
+        Marker(o, JumpSprite, HurdleStripeColour);
         o.AddComponent<AdditionalObject>();
         return o;
+    }
+
+    /// <summary>A sign over the obstacle saying what to do about it.</summary>
+    private static void Marker(SceneObject o, Sprite sprite, Colour colour)
+    {
+        var marker = o.AddChild("Marker", new Vector3(0f, MarkerHeight, 0f));
+        marker.Tag = o.Tag;
+        marker.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = sprite;
+            r.Size = new Vector2(1f, 1f);
+            r.Colour = colour;
+            r.Facing = SpriteFacing.Camera;
+        });
     }
 
     private static SceneObject Dodge()
     {
         var o = Root(WallType.Dodge_Obstacle, DodgeSize);
         var s = DodgeSize;
-        WallTemplates.Visual(o, "Pillar", new Vector3(0f, s.Y / 2, 0f), s, MeshKind.RoundedBox, Colour.FromHex("#6C5BD9"), 0.035f);
-        var sign = o.AddChild("Warning", new Vector3(0f, s.Y * 0.62f, -s.Z / 2 - 0.04f));
+        // a round post, not a tile: nothing like the flat signs of the screens
+        var post = new Vector3(s.X * 0.8f, s.Y, s.Z);
+        WallTemplates.Visual(o, "Pillar", new Vector3(0f, s.Y / 2, 0f), post, MeshKind.Cylinder, PillarColour, 0.035f);
+        for (int i = 0; i < 2; i++)
+            WallTemplates.Visual(o, "Band", new Vector3(0f, s.Y * (0.3f + 0.4f * i), 0f), new Vector3(post.X + 0.04f, 0.18f, post.Z + 0.04f), MeshKind.Cylinder, PillarBandColour, 0f);
+        var sign = o.AddChild("Warning", new Vector3(0f, s.Y * 0.5f, -s.Z / 2 - 0.06f));
         sign.Tag = o.Tag;
         sign.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = WarningSprite;
-            r.Size = new Vector2(1.3f, 1.3f);
-            r.Colour = Colour.FromHex("#FF5A7A");
+            r.Size = new Vector2(0.85f, 0.85f);
+            r.Colour = Colour.FromHex("#FFFFFF");
         });
         sign.AddComponent<DodgeObstacleFlash>(f =>
         {
-            f.flashFrom = Colour.FromHex("#FF5A7A");
+            f.flashFrom = Colour.FromHex("#FFFFFF");
             f.flashTo = Colour.FromHex("#FFE14D");
             f.timeInterval = 0.2f;
         });
@@ -101,9 +133,10 @@ public static class ObstacleTemplates
         var s = ChopSize;
         var whole = o.AddChild("Whole");
         whole.Tag = o.Tag;
-        WallTemplates.Visual(whole, "Crate", new Vector3(0f, s.Y / 2, 0f), s, MeshKind.RoundedBox, Colour.FromHex("#E8A25C"), 0.035f);
-        WallTemplates.Visual(whole, "Band", new Vector3(0f, s.Y / 2, 0f), new Vector3(s.X + 0.04f, 0.18f, s.Z + 0.04f), MeshKind.Box, Colour.FromHex("#9C5B2E"), 0f);
-        WallTemplates.Visual(whole, "Band", new Vector3(0f, s.Y / 2, 0f), new Vector3(0.18f, s.Y + 0.04f, s.Z + 0.04f), MeshKind.Box, Colour.FromHex("#9C5B2E"), 0f);
+        WallTemplates.Visual(whole, "Crate", new Vector3(0f, s.Y / 2, 0f), s, MeshKind.RoundedBox, CrateColour, 0.035f);
+        WallTemplates.Visual(whole, "Band", new Vector3(0f, s.Y / 2, 0f), new Vector3(s.X + 0.04f, 0.18f, s.Z + 0.04f), MeshKind.Box, CrateBandColour, 0f);
+        WallTemplates.Visual(whole, "Band", new Vector3(0f, s.Y / 2, 0f), new Vector3(0.18f, s.Y + 0.04f, s.Z + 0.04f), MeshKind.Box, CrateBandColour, 0f);
+        Marker(whole, ChopSprite, Colour.White);
 
         var broken = o.AddChild("Pieces");
         broken.Tag = o.Tag;
@@ -121,7 +154,7 @@ public static class ObstacleTemplates
             p.AddComponent<MeshRenderer>(r =>
             {
                 r.Mesh = MeshKind.RoundedBox;
-                var material = new Material(ShaderKind.Cel, (ix + iy + iz) % 2 == 0 ? Colour.FromHex("#E8A25C") : Colour.FromHex("#D48A45"), "Piece");
+                var material = new Material(ShaderKind.Cel, (ix + iy + iz) % 2 == 0 ? CrateColour : CrateBandColour, "Piece");
                 material.SetFloat(MaterialProperties.OutlineWidth, 0.02f);
                 r.Material = material;
             });
@@ -130,6 +163,18 @@ public static class ObstacleTemplates
         o.AddComponent<AdditionalObject>(a => a.breakable = true);
         return o;
     }
+
+    /// <summary>Up: jump it.</summary>
+    private static readonly Sprite JumpSprite = new(
+        "Jump Marker", 128, 128,
+        new LineShape(new Vector2(0.2f, 0.35f), new Vector2(0.5f, 0.72f), 0.16f, Colour.White),
+        new LineShape(new Vector2(0.5f, 0.72f), new Vector2(0.8f, 0.35f), 0.16f, Colour.White));
+
+    /// <summary>A slash: chop it.</summary>
+    private static readonly Sprite ChopSprite = new(
+        "Chop Marker", 128, 128,
+        new LineShape(new Vector2(0.22f, 0.2f), new Vector2(0.78f, 0.8f), 0.15f, Colour.White),
+        new LineShape(new Vector2(0.36f, 0.14f), new Vector2(0.9f, 0.7f), 0.06f, Colour.White));
 
     private static readonly Sprite WarningSprite = new(
         "Dodge Warning", 128, 128,

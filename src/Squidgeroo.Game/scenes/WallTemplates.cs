@@ -2,6 +2,7 @@ using System.Numerics;
 using Squidgeroo.Platform.Physics;
 using Squidgeroo.Platform.Rendering;
 using Squidgeroo.Platform.Scene;
+using static Squidgeroo.Game.PlatformGridLayout;
 using static Squidgeroo.Game.WallLayout;
 using WallType = Squidgeroo.Game.WallPool.WallEditor.WallType;
 
@@ -17,14 +18,24 @@ public static class WallTemplates
     /// <summary>Where pool copies are made before they are first taken: far below the field.</summary>
     public static readonly Vector3 ParkedPosition = new(0f, -100f, 0f);
 
-    private static readonly Colour[] slabColours =
+    public static readonly Colour[] SlabColours =
     {
         // warm and violet shades: they stand out against every sky and the mint platforms
         Colour.FromHex("#FF8FAB"), Colour.FromHex("#FFAE5C"), Colour.FromHex("#A68BFF"), Colour.FromHex("#FFD04D"),
         Colour.FromHex("#F77CCB"), Colour.FromHex("#FF9470"), Colour.FromHex("#8E9BFF"), Colour.FromHex("#C77DFF"),
     };
 
-    private static readonly Colour rimColour = Colour.FromHex("#FFF8EE");
+    /// <summary>The opening's rim: the brightest thing on the field, so the way through reads first.</summary>
+    private static readonly Colour rimColour = Colour.FromHex("#FFF4B8");
+
+    /// <summary>A soft halo round the rim, on the slab's face.</summary>
+    private static readonly Colour glowColour = Colour.FromHex("#FFF9D6").WithAlpha(0.55f);
+
+    /// <summary>A faint light across the opening: the sky through it looks lit, unlike the slab.</summary>
+    private static readonly Colour paneColour = Colour.FromHex("#FFFFFF").WithAlpha(0.16f);
+
+    /// <summary>The pose the opening needs, drawn where the blob must be.</summary>
+    private static readonly Colour silhouetteColour = Colour.FromHex("#FFFFFF").WithAlpha(0.6f);
 
     public static Template For(WallType kind) => new(kind.ToString(), () => Build(kind), ParkedPosition);
 
@@ -35,7 +46,7 @@ public static class WallTemplates
         bottom -= WallOriginY;
         top -= WallOriginY;
         float fieldBottom = FieldBottom - WallOriginY, fieldTop = FieldTop - WallOriginY;
-        var colour = slabColours[(int)kind % slabColours.Length];
+        var colour = SlabColours[(int)kind % SlabColours.Length];
         string tag = kind.ToString();
 
         var wall = new SceneObject(tag) { Tag = tag, Layer = WallLayer };
@@ -70,12 +81,21 @@ public static class WallTemplates
         Edge(wall, FieldLeft, fieldTop - edge, FieldRight, fieldTop, deep);
         Edge(wall, FieldLeft, fieldBottom, FieldRight, fieldBottom + edge, deep);
 
-        // a bright rim just inside the slab makes the opening readable from far away
-        const float rim = 0.16f;
-        Rim(wall, left - rim, bottom - rim, left, top + rim);
-        Rim(wall, right, bottom - rim, right + rim, top + rim);
-        Rim(wall, left, top, right, top + rim);
-        Rim(wall, left, bottom - rim, right, bottom);
+        // a bright rim just inside the slab makes the opening readable from far away; its inner
+        // faces stand a hair inside the opening, clear of the slab's own faces (which would
+        // otherwise fight over the same depth in streaks as the camera passes through)
+        const float rim = 0.3f, inset = 0.025f, glow = 0.45f;
+        Rim(wall, "Rim", left - rim, bottom - rim, left + inset, top + rim, rimColour, -0.06f, WallThickness + 0.12f);
+        Rim(wall, "Rim", right - inset, bottom - rim, right + rim, top + rim, rimColour, -0.06f, WallThickness + 0.12f);
+        Rim(wall, "Rim", left + inset, top - inset, right - inset, top + rim, rimColour, -0.06f, WallThickness + 0.12f);
+        Rim(wall, "Rim", left + inset, bottom - rim, right - inset, bottom + inset, rimColour, -0.06f, WallThickness + 0.12f);
+        float face = -WallThickness / 2 - 0.1f;
+        Rim(wall, "Glow", left - rim - glow, bottom - rim - glow, left - rim, top + rim + glow, glowColour, face, 0.02f);
+        Rim(wall, "Glow", right + rim, bottom - rim - glow, right + rim + glow, top + rim + glow, glowColour, face, 0.02f);
+        Rim(wall, "Glow", left - rim, top + rim, right + rim, top + rim + glow, glowColour, face, 0.02f);
+        Rim(wall, "Glow", left - rim, bottom - rim - glow, right + rim, bottom - rim, glowColour, face, 0.02f);
+        Rim(wall, "Pane", left + inset, bottom + inset, right - inset, top - inset, paneColour, 0f, 0.02f);
+        Silhouette(wall, kind, left, bottom, right, top);
 
         wall.AddComponent<Wall>();
         return wall;
@@ -101,12 +121,36 @@ public static class WallTemplates
         Visual(wall, "Edge", centre, new Vector3(x1 - x0, y1 - y0, WallThickness + 0.08f), MeshKind.RoundedBox, colour, 0f);
     }
 
-    private static void Rim(SceneObject wall, float x0, float y0, float x1, float y1)
+    private static void Rim(SceneObject wall, string name, float x0, float y0, float x1, float y1, Colour colour, float z, float depth)
     {
         if (x1 - x0 <= 1e-4f || y1 - y0 <= 1e-4f) return;
-        // stands slightly proud of the slab on the side facing the blob
-        var centre = new Vector3((x0 + x1) / 2, (y0 + y1) / 2, -0.06f);
-        Visual(wall, "Rim", centre, new Vector3(x1 - x0, y1 - y0, WallThickness + 0.12f), MeshKind.RoundedBox, rimColour, 0.02f);
+        var centre = new Vector3((x0 + x1) / 2, (y0 + y1) / 2, z);
+        var part = Visual(wall, name, centre, new Vector3(x1 - x0, y1 - y0, depth), name == "Rim" ? MeshKind.RoundedBox : MeshKind.Box, colour, name == "Rim" ? 0.05f : 0f);
+        // an ink line round the rim keeps it apart from a pale slab too
+        if (name == "Rim") part.GetComponent<MeshRenderer>()!.Material.SetColour(MaterialProperties.OutlineColour, Colour.FromHex("#2E2447"));
+    }
+
+    /// <summary>
+    /// The blob's outline in the pose the opening needs, standing where it must be: on one
+    /// platform, stretched flat across two, or stretched upright between the rows.
+    /// </summary>
+    private static void Silhouette(SceneObject wall, WallType kind, float left, float bottom, float right, float top)
+    {
+        float cx = (left + right) / 2;
+        float lowFloor = LowerTop - WallOriginY, highFloor = UpperTop - WallOriginY;
+        (Vector3 Centre, Vector3 Size) pose = kind switch
+        {
+            WallType.Top_Left or WallType.Top_Center or WallType.Top_Right => (new(cx, highFloor + 0.5f, 0f), new(1f, 1f, 0.1f)),
+            WallType.Bottom_Left or WallType.Bottom_Center or WallType.Bottom_Right => (new(cx, lowFloor + 0.5f, 0f), new(1f, 1f, 0.1f)),
+            // stretched upright from the lower platform to the upper one
+            WallType.Middle_Left or WallType.Middle_Right => (new(cx, (lowFloor + highFloor) / 2 + 0.25f, 0f), new(0.6f, highFloor - lowFloor + 0.4f, 0.1f)),
+            // stretched flat across two platforms
+            WallType.Top_Left_Horizontal or WallType.Top_Right_Horizontal => (new(cx, highFloor + 0.3f, 0f), new(right - left - 1.4f, 0.6f, 0.1f)),
+            WallType.Bottom_Left_Horizontal or WallType.Bottom_Right_Horizontal => (new(cx, lowFloor + 0.3f, 0f), new(right - left - 1.4f, 0.6f, 0.1f)),
+            // a slot too narrow for the platform: the blob alone, in the middle of it
+            _ => (new(cx, (bottom + top) / 2, 0f), new(1f, 1f, 0.1f)),
+        };
+        Visual(wall, "Silhouette", pose.Centre, pose.Size, MeshKind.Blob, silhouetteColour, 0f);
     }
 
     /// <summary>A drawn part that fades in on its own.</summary>
