@@ -53,6 +53,19 @@ public class DifficultySystem : Component
     /// <summary>Added to the platform grid's glide speed per full step.</summary>
     public float platformSpeed = 0f;
 
+    /// <summary>
+    /// The fastest and farthest the steps may take the walls, the blob and the platforms: past
+    /// these the run breaks (walls tunnel through the recycle volume, hops overshoot), whatever
+    /// step sizes and thresholds a tuning document brings. No limit unless the scene sets one.
+    /// </summary>
+    public float topWallSpeed = float.PositiveInfinity;
+
+    public float topSpawnDistance = float.PositiveInfinity;
+
+    public float topPlayerSpeed = float.PositiveInfinity;
+
+    public float topPlatformSpeed = float.PositiveInfinity;
+
     /// <summary>Steps are still possible in this run.</summary>
     public bool canIncreaseDifficulty = true;
 
@@ -116,11 +129,11 @@ public class DifficultySystem : Component
         float k = maxDifficulty * 0.5f >= score ? 1f : 0.5f;
         if (wallManage != null)
         {
-            wallManage.speed += obstacleSpeedIncreaseAmount * k;
-            wallManage.spawnDistance += spawnDistanceIncreaseAmount * k;
+            wallManage.speed = Raise(wallManage.speed, obstacleSpeedIncreaseAmount * k, topWallSpeed);
+            wallManage.spawnDistance = Raise(wallManage.spawnDistance, spawnDistanceIncreaseAmount * k, topSpawnDistance);
         }
-        if (player != null) player.speed += playerSpeedAmount * k;
-        if (platManage != null) platManage.speed += platformSpeed * k;
+        if (player != null) player.speed = Raise(player.speed, playerSpeedAmount * k, topPlayerSpeed);
+        if (platManage != null) platManage.speed = Raise(platManage.speed, platformSpeed * k, topPlatformSpeed);
 
         scoreToNextIncrement += nextIncrementCache;
         SkyboxColourChanger.canFadeBackground = true;
@@ -129,6 +142,9 @@ public class DifficultySystem : Component
         roundDisplay = round;
         RestartPulse();
     }
+
+    /// <summary>A step up to the top; a value already beyond it is left where it is.</summary>
+    private static float Raise(float value, float step, float top) => value >= top ? value : Math.Min(value + step, top);
 
     /// <summary>
     /// Starts the label pulse, or starts it over from the label's current scale when a step comes

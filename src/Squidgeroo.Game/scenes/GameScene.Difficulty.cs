@@ -26,6 +26,17 @@ public static partial class GameScene
     public const float PlayerSpeedPerStep = 3f;
     public const float PlatformSpeedPerStep = 3f;
 
+    /// <summary>
+    /// The tops of the steps: walls at most 40 units a second (past that a wall can cross the
+    /// recycle volume between two physics steps), the next wall no later than 48 units out, the
+    /// blob's hop and the platforms' glide at most 200 and 80 units a second.
+    /// </summary>
+    public const float TopWallSpeed = 40f;
+
+    public const float TopSpawnDistance = 48f;
+    public const float TopPlayerSpeed = 200f;
+    public const float TopPlatformSpeed = 80f;
+
     /// <summary>The score label grows to 1.18 in about 0.12 s, holds, and is back at 1 in another 0.2 s.</summary>
     public const float ScorePulseSpeed = 1.6f;
 
@@ -53,6 +64,10 @@ public static partial class GameScene
             d.playerSpeedAmount = PlayerSpeedPerStep;
             d.platformSpeed = PlatformSpeedPerStep;
             d.textIncreaseSpeed = ScorePulseSpeed;
+            d.topWallSpeed = TopWallSpeed;
+            d.topSpawnDistance = TopSpawnDistance;
+            d.topPlayerSpeed = TopPlayerSpeed;
+            d.topPlatformSpeed = TopPlatformSpeed;
         });
         ctx.Difficulty = difficulty;
 

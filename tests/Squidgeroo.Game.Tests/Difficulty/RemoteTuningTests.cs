@@ -284,4 +284,29 @@ public class RemoteTuningTests
         Assert.StartsWith(kind == "long" ? "Squidgeroo © Squidgeroo" : "one two  three four", shown, StringComparison.Ordinal);
         Assert.Equal(Fresh.WallSpeed, scene.Walls.speed);
     }
+
+    [Fact]
+    public void Steep_steps_at_every_point_stop_at_the_tops_the_run_can_take()
+    {
+        using var server = new TuningServer();
+        var steep = Fresh with
+        {
+            MaxDifficulty = 10_000, ScoreToNextIncrement = 1, ObstacleIncreaseSpeed = 2f, SpawnDistanceIncreaseAmount = 2f,
+            PlayerSpeedAmount = 20f, PlatformSpeed = 20f, WallSpeed = 39f, WallSpawnDistance = 47f, PlayerSpeed = 190f,
+        };
+        server.Plan = _ => (TuningAnswer.Document, Json(steep), FreshTag, TimeSpan.Zero);
+        using var scene = new TuningScene(server.BaseAddress);
+        scene.RunUntilDelivered();
+        Assert.Equal(steep.WallSpeed, scene.Walls.speed);
+        scene.Rig.PlayUntilLive();
+
+        for (int i = 0; i < 60; i++) scene.Pass();
+
+        // the distance between thresholds is the scene's (taken before the document came): a dozen steps
+        Assert.True(DifficultySystem.round > 10, $"round {DifficultySystem.round}");
+        Assert.Equal(GameScene.TopWallSpeed, scene.Walls.speed);
+        Assert.Equal(GameScene.TopSpawnDistance, scene.Walls.spawnDistance);
+        Assert.Equal(GameScene.TopPlayerSpeed, scene.Player.speed);
+        Assert.Equal(GameScene.TopPlatformSpeed, scene.Platforms.speed);
+    }
 }

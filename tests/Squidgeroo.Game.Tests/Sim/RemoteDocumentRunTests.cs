@@ -24,6 +24,7 @@ public class RemoteDocumentRunTests
         { "walls at 500", "{\"WallManager_Speed\": 500}" },
         { "no steps", "{\"DifficultySystem_MaxDifficulty\": 0, \"DifficultySystem_ScoreToNextIncrement\": 0, \"DifficultySystem_SpawnDistanceIncreaseAmount\": -1e9}" },
         { "steps every point", "{\"DifficultySystem_ScoreToNextIncrement\": -5, \"DifficultySystem_PlayerSpeedAmount\": 1e30}" },
+        { "every point a steep step", "{\"DifficultySystem_MaxDifficulty\": 10000, \"DifficultySystem_ScoreToNextIncrement\": 1, \"DifficultySystem_ObstacleIncreaseSpeed\": 2, \"DifficultySystem_PlayerSpeedAmount\": 20, \"DifficultySystem_PlatformSpeed\": 20, \"DifficultySystem_SpawnDistanceIncreaseAmount\": 2, \"WallManager_Speed\": 40, \"WallManager_SpawnDistance\": 48, \"PlayerManager_Speed\": 200}" },
         { Shipped, "" },
     };
 
