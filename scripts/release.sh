@@ -26,12 +26,13 @@ while [ $# -gt 0 ]; do
 done
 [ ${#systems[@]} -gt 0 ] || systems=("${all[@]}")
 for s in "${systems[@]}"; do
-  case " ${all[*]} " in
-    *" $s "*) ;;
+  case " ${all[*]} " in *" $s "*) continue ;; esac
+  case "$s" in
     linux-arm64|linux-arm|linux-musl-*|win-arm64|freebsd-*)
-      echo "release: $s is refused: the window library has no native build for it, so the game would not start there. Systems: ${all[*]}." >&2; exit 2 ;;
-    *) echo "release: unknown system '$s'. Systems: ${all[*]}." >&2; exit 2 ;;
+      echo "release: $s is refused: the window library has no native build for it, so the game would not start there. Systems: ${all[*]}." >&2 ;;
+    *) echo "release: unknown system '$s'. Systems: ${all[*]}." >&2 ;;
   esac
+  exit 2
 done
 command -v zip >/dev/null || { echo "release: 'zip' is needed for the Windows and macOS archives: bash scripts/setup.sh --release installs it." >&2; exit 1; }
 
@@ -47,7 +48,6 @@ echo "release: Squidgeroo $version for ${systems[*]} into $out"
 plist() {
   cat <<EOF
 <?xml version="1.0" encoding="UTF-8"?>
-<!DOCTYPE plist PUBLIC "-//Apple//DTD PLIST 1.0//EN" "http://www.apple.com/DTDs/PropertyList-1.0.dtd">
 <plist version="1.0">
 <dict>
   <key>CFBundleName</key><string>Squidgeroo</string>
