@@ -22,17 +22,19 @@ public class NoDisplayRunTests
     {
         if (!OperatingSystem.IsLinux()) return;
         var game = Path.Combine(AppContext.BaseDirectory, "Squidgeroo.dll");
-        var start = where switch
+        using var screen = where switch
         {
-            Where.AScreenWithoutGl => new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 640x480x24 -extension GLX", ProcessRun.Dotnet, game, "--frames", "5"]),
-            Where.AScreenWithTooOldGl => new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 640x480x24", ProcessRun.Dotnet, game, "--frames", "5"]),
-            _ => new ProcessStartInfo(ProcessRun.Dotnet, [game, "--frames", "5"]),
+            Where.AScreenWithoutGl => await VirtualScreen.StartAsync("-extension", "GLX"),
+            Where.AScreenWithTooOldGl => await VirtualScreen.StartAsync(),
+            _ => null,
         };
-        // the software driver then offers OpenGL 2.1 only, as an old graphics card would
-        if (where == Where.AScreenWithTooOldGl) start.Environment["MESA_GL_VERSION_OVERRIDE"] = "2.1";
+        var start = new ProcessStartInfo(ProcessRun.Dotnet, [game, "--frames", "5"]);
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment.Remove("DISPLAY");
+        if (screen != null) start.Environment["DISPLAY"] = screen.Display;
         if (where == Where.ADisplayThatIsNotThere) start.Environment["DISPLAY"] = ":" + FreeDisplayNumber();
+        // the software driver then offers OpenGL 2.1 only, as an old graphics card would
+        if (where == Where.AScreenWithTooOldGl) start.Environment["MESA_GL_VERSION_OVERRIDE"] = "2.1";
         var home = Directory.CreateTempSubdirectory("squidgeroo-nodisplay-").FullName;
         start.Environment["HOME"] = home;
         try
