@@ -22,7 +22,7 @@ public static class SaveSystem
     /// </summary>
     internal static Func<Stream, Stream>? WrapWriteStream;
 
-    /// <summary>The record of the last save that failed, until one succeeds (or a reset forgets it).</summary>
+    /// <summary>The record the last failed write should have left, until a write succeeds: newer than the file.</summary>
     private static PlayerData? unwritten;
 
     /// <summary>
@@ -35,9 +35,6 @@ public static class SaveSystem
 
     /// <summary>The temporary file a save writes before moving it into place.</summary>
     internal static string TempPath() => Path() + SafeFile.TemporarySuffix;
-
-    /// <summary>True while a best score is known that the file does not hold yet.</summary>
-    internal static bool HasUnwrittenBest => unwritten != null;
 
     /// <summary>
     /// Saves a snapshot of the live state (never a lower best than one still waiting to be
@@ -60,18 +57,15 @@ public static class SaveSystem
 
     /// <summary>
     /// The stored record, or null when there is none (an error line) or it cannot be read (a
-    /// warning; the file is moved aside). A best score still waiting to be written counts as stored.
+    /// warning; the file is moved aside). A record still waiting to be written counts as stored.
     /// </summary>
     public static PlayerData? LoadData()
     {
         string path = Path();
         SafeFile.CleanStaleOnce(Storage.PersistentDataPath, System.IO.Path.GetFileName(TempPath()));
         var stored = ReadStored(path);
-        if (unwritten == null) return stored;
-        if (stored == null) return unwritten;
-        return unwritten.highScore > stored.highScore
-            ? new PlayerData(unwritten.highScore, stored.firstTimePlaying, stored.completedTutorial, stored.tutorialMode)
-            : stored;
+        // what the file should hold by now wins over what it holds
+        return unwritten ?? stored;
     }
 
     /// <summary>
@@ -95,19 +89,8 @@ public static class SaveSystem
         var kept = old != null
             ? new PlayerData(0, old.firstTimePlaying, old.completedTutorial, old.tutorialMode)
             : new PlayerData(0, Tutorial.firstTimePlaying, true, false);
-        if (!Write(kept, forgetting: true))
-        {
-            // the old best must not come back at the next launch: no file is better than that
-            try
-            {
-                File.Delete(path);
-            }
-            catch (Exception e) when (SafeFile.IsFileFault(e))
-            {
-                Log.Error($"Could not delete {path}: {e.Message}");
-                return;
-            }
-        }
+        // on failure the old file stays whole and the forgotten best waits in memory to be written
+        Write(kept);
         ReleaseUnreferencedAssets();
         Log.Warning("High Score Reset");
     }
@@ -115,7 +98,7 @@ public static class SaveSystem
     /// <summary>Forgets a record waiting to be written, as at process start.</summary>
     internal static void ForgetUnwritten() => unwritten = null;
 
-    private static bool Write(PlayerData data, bool forgetting = false)
+    private static bool Write(PlayerData data)
     {
         string path = Path();
         try
@@ -131,15 +114,8 @@ public static class SaveSystem
         }
         catch (Exception e) when (SafeFile.IsFileFault(e))
         {
-            if (!forgetting)
-            {
-                unwritten = data;
-                Log.Error($"Could not save to {path}: {e.Message}. The best score of {data.highScore.ToString(CultureInfo.InvariantCulture)} is kept until a save succeeds.");
-            }
-            else
-            {
-                Log.Error($"Could not save to {path}: {e.Message}.");
-            }
+            unwritten = data;
+            Log.Error($"Could not save to {path}: {e.Message}. The best score of {data.highScore.ToString(CultureInfo.InvariantCulture)} is kept until a save succeeds.");
             return false;
         }
     }

@@ -80,4 +80,29 @@ public sealed class InterruptedSaveTests : IDisposable
             Assert.Equal(New, Reload());
         }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reset_failing_after_any_number_of_bytes_leaves_the_old_or_the_new_file_and_forgets_the_best_in_memory(bool failFlush)
+    {
+        var forgotten = (0, Old.Item2, Old.Item3, Old.Item4);
+        int length = SaveBytes.Valid(0, Old.Item2, Old.Item3, Old.Item4).Length;
+        for (int k = 0; k <= length + 1; k++)
+        {
+            StartWith(oldFile: true);
+            Wall.highScore = Old.Item1;
+            SaveSystem.WrapWriteStream = s => new FailingStream(s, k, failFlush);
+
+            SaveSystem.Reset();
+
+            bool completed = k >= length && !failFlush;
+            Assert.False(File.Exists(SaveSystem.TempPath()), $"k = {k}: temporary file left");
+            Assert.Equal(0, Wall.highScore);
+            // this session already goes by the forgotten best, whatever the disk holds
+            Assert.Equal(forgotten, SaveTestContext.Values(SaveSystem.LoadData()!));
+            SaveSystem.WrapWriteStream = null;
+            Assert.Equal(completed ? forgotten : Old, Reload());
+        }
+    }
 }
