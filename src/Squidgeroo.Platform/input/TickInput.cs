@@ -16,6 +16,7 @@ public sealed class TickInput : IInputSource
     private const int Capacity = 64;
 
     private readonly InputSample[] ring = new InputSample[Capacity];
+    private readonly bool[] startsTick = new bool[Capacity];
     private readonly InputState scratch = new();
     private int head;
     private int count;
@@ -31,24 +32,30 @@ public sealed class TickInput : IInputSource
     /// <summary>The last sample handed to a tick (what a replay records).</summary>
     public InputSample Last => held;
 
-    /// <summary>Reads one rendered frame's input from <see cref="Source"/>.</summary>
-    public void Sample(Engine engine)
+    /// <summary>
+    /// Reads one rendered frame's input from <see cref="Source"/>. With <paramref name="startsTick"/>
+    /// it goes to a tick of its own, never merged into the one before (a driver that knows which
+    /// tick each of its inputs is for).
+    /// </summary>
+    public void Sample(Engine engine, bool startsTick = false)
     {
         if (Source == null) return;
         scratch.BeginFrame(++frames);
         Source.Fill(scratch, engine);
-        Push(InputSample.From(scratch));
+        Push(InputSample.From(scratch), startsTick);
     }
 
     /// <summary>Adds one frame's input as it is.</summary>
-    public void Push(in InputSample sample)
+    public void Push(in InputSample sample, bool startsTick = false)
     {
         if (count == Capacity)
         {
             head = (head + 1) % Capacity;
             count--;
         }
-        ring[(head + count) % Capacity] = sample;
+        int at = (head + count) % Capacity;
+        ring[at] = sample;
+        this.startsTick[at] = startsTick;
         count++;
     }
 
@@ -70,7 +77,7 @@ public sealed class TickInput : IInputSource
         else
         {
             next = Take();
-            while (count > 0 && Fits(held, next, ring[head]))
+            while (count > 0 && !startsTick[head] && Fits(held, next, ring[head]))
             {
                 next = Merge(next, Take());
             }

@@ -48,6 +48,20 @@ public sealed class GameClock
     /// <summary>Real time dropped after stalls, in seconds.</summary>
     public double DroppedSeconds { get; private set; }
 
+    /// <summary>How many ticks a frame of <paramref name="realSeconds"/> would run now (drivers that plan their input per tick).</summary>
+    public int TicksDue(float realSeconds)
+    {
+        float dt = float.IsFinite(realSeconds) && realSeconds > 0 ? MathF.Min(realSeconds, Time.MaximumFrameTime) : 0;
+        double due = owed + dt;
+        int n = 0;
+        while (due >= TickSeconds - 1e-7 && n < MaxTicksPerFrame)
+        {
+            due -= TickSeconds;
+            n++;
+        }
+        return n;
+    }
+
     /// <summary>One rendered frame, <paramref name="realSeconds"/> after the last: input, the ticks due, then a draw. Returns the ticks run.</summary>
     public int Frame(float realSeconds)
     {

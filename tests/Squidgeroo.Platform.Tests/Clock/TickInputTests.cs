@@ -58,5 +58,21 @@ public class TickInputTests
     }
 
     [Fact]
+    public void Input_meant_for_a_tick_of_its_own_is_not_merged_into_the_one_before()
+    {
+        var ticks = new TickInput();
+        var state = new InputState();
+        ticks.Push(new InputSample(null, default, default, false, UInt128.Zero), startsTick: true);
+        ticks.Push(new InputSample(TouchPhase.Began, new(5, 5), new(5, 5), true, UInt128.Zero), startsTick: true);
+        state.BeginFrame(1);
+        ticks.Fill(state, null!);
+        Assert.Equal(0, state.TouchCount);
+        state.BeginFrame(2);
+        ticks.Fill(state, null!);
+        Assert.Equal(TouchPhase.Began, state.GetTouch(0).Phase);
+        Assert.True(state.PointerPressed);
+    }
+
+    [Fact]
     public void Every_key_fits_in_a_sample() => Assert.True((int)Key.Count <= 128);
 }

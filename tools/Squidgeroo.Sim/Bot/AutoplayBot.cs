@@ -58,35 +58,30 @@ public sealed class AutoplayBot : ISimDriver
 
     private DeathLog? deaths;
     private long lookedAt = -1;
-    private double steps;
 
     public void BeforeFrame(Simulator sim)
     {
         // a player reacts to what the game shows, and the game changes once per tick: frames of a
-        // fast display that show nothing new are not looked at, and the bot counts in ticks
+        // fast display that show nothing new are not looked at, and the bot counts in ticks. Its
+        // finger moves at its own pace, one gesture step per tick: a slow display delivers two or
+        // more steps in one frame (the window gathers what happened between its polls), so the bot
+        // plans the ticks up to its next look when it looks
+        var clock = sim.Host.Clock!;
+        int due = clock.TicksDue(sim.Options.FrameTime);
         long tick = sim.Ticks;
-        // the finger moves at its own pace, one gesture step each 1/60 s of real time: a slow
-        // display delivers two or more steps in one frame (the window gathers what happened
-        // between its polls), a fast one some frames without any
-        double perFrame = sim.Options.FrameTime / GameClock.TickSeconds;
-        steps += perFrame;
         if (tick != lookedAt)
         {
             lookedAt = tick;
-            Look(sim, tick);
+            Look(sim, tick, Math.Max(0, due - 1));
         }
-        while (gestures!.Pending > 0 && steps >= 1 - 1e-6)
+        for (int i = 0; i < due; i++)
         {
-            gestures.Play();
-            steps -= 1;
-            // more steps to come in this frame: this one is read before them
-            if (gestures.Pending > 0 && steps >= 1 - 1e-6) sim.Host.Clock!.Input.Sample(sim.Engine);
+            gestures!.Play();
+            clock.Input.Sample(sim.Engine, startsTick: true);
         }
-        // a finger at rest does not save up steps: the next gesture starts in the frame it is decided
-        if (gestures.Pending == 0) steps = Math.Min(steps, Math.Max(0, 1 - perFrame));
     }
 
-    private void Look(Simulator sim, long tick)
+    private void Look(Simulator sim, long tick, int ahead)
     {
         gestures ??= new GestureQueue(sim.Input);
         hands ??= new Hands(gestures);
@@ -108,7 +103,7 @@ public sealed class AutoplayBot : ISimDriver
             else if (SceneManager.gameHaStarted && !Pause.gamePaused && inGame)
             {
                 if (Game.Tutorial.tutorialMode) tutorial.Decide(view, hands, tick);
-                else if (sim.Options.GiveUpAfter <= 0 || Wall.scoreCount < sim.Options.GiveUpAfter) freePlay.Decide(view, hands, tick);
+                else if (sim.Options.GiveUpAfter <= 0 || Wall.scoreCount < sim.Options.GiveUpAfter) freePlay.Decide(view, hands, tick, ahead);
             }
         }
         else if (engine.Scene.Name == GameScenes.Lose && gestures.Idle && UiTarget.TryFind(engine, "Main Menu Button", out var replay))

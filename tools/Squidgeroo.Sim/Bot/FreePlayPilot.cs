@@ -50,7 +50,12 @@ public sealed class FreePlayPilot
 
     public int UnsafePlans { get; private set; }
 
-    public void Decide(BotView v, Hands hands, long frame)
+    /// <summary>
+    /// Decides at tick <paramref name="frame"/>; the next look comes only after
+    /// <paramref name="ahead"/> more ticks (a display slower than the tick), so a move the plan
+    /// makes in between is queued now to start on its tick.
+    /// </summary>
+    public void Decide(BotView v, Hands hands, long frame, int ahead = 0)
     {
         if (v.Dying)
         {
@@ -65,13 +70,19 @@ public sealed class FreePlayPilot
         var grid = v.Grid!;
         if (actAt >= 0)
         {
-            if (frame < actAt) return;
+            if (frame + ahead < actAt) return;
+            int wait = (int)Math.Max(0, actAt - frame);
             actAt = -1;
-            if (actRelease) hands.Release();
+            if (actRelease)
+            {
+                hands.Wait(wait);
+                hands.Release();
+            }
             else if (v.Ready && v.Pose is { Kind: PoseKind.Stand } now && now.Cell == actCell)
             {
-                hands.Do(actMove, grid, actCell, frame);
-                quietUntil = frame + GestureFrames;
+                hands.Wait(wait);
+                hands.Do(actMove, grid, actCell, frame + wait);
+                quietUntil = frame + wait + GestureFrames;
             }
             planMadeAt = -1;
             return;
@@ -88,15 +99,22 @@ public sealed class FreePlayPilot
                     planMadeAt = -1;
                     return;
                 }
-                if (planner.Next(held, hands.ReleaseCell, (int)(frame - planMadeAt) + ReactionFrames, 0, out var step, out _) && step.Move == MoveKind.Release)
+                for (int k = 0; k <= ahead; k++)
                 {
-                    Trace?.Invoke(FormattableString.Invariant($"f{frame} {held} release safe {planner.Safe} plan [{Steps()}]"));
+                    if (!planner.Next(held, hands.ReleaseCell, (int)(frame - planMadeAt) + ReactionFrames + k, 0, out var step, out _)) continue;
+                    if (step.Move != MoveKind.Release) break;
+                    Trace?.Invoke(FormattableString.Invariant($"f{frame + k} {held} release safe {planner.Safe} plan [{Steps()}]"));
                     if (ReactionFrames > 0)
                     {
-                        actAt = frame + ReactionFrames;
+                        actAt = frame + ReactionFrames + k;
                         actRelease = true;
                     }
-                    else hands.Release();
+                    else
+                    {
+                        hands.Wait(k);
+                        hands.Release();
+                    }
+                    break;
                 }
             }
             else if (frame - hands.HoldStartedAt > HoldGiveUpFrames && v.Ready)
@@ -112,18 +130,24 @@ public sealed class FreePlayPilot
             pressAt = -1;
             if (!Plan(v, stand, CellGrid.None, frame)) return;
             int t = (int)(frame - planMadeAt) + ReactionFrames;
-            if (!planner.Next(stand, CellGrid.None, t, 0, out var step, out _)) return;
+            int k = 0;
+            PlanStep step;
+            while (!planner.Next(stand, CellGrid.None, t + k, 0, out step, out _))
+            {
+                if (++k > ahead) return;
+            }
             if (ReactionFrames > 0)
             {
-                actAt = frame + ReactionFrames;
+                actAt = frame + ReactionFrames + k;
                 actRelease = false;
                 actMove = step.Move;
                 actCell = stand.Cell;
                 return;
             }
-            Trace?.Invoke(FormattableString.Invariant($"f{frame} {stand} do {step.Move} safe {planner.Safe} plan [{Steps()}] h{planner.Horizon}") + (planner.Safe ? "" : " | " + v.Describe()));
-            hands.Do(step.Move, grid, stand.Cell, frame);
-            quietUntil = frame + GestureFrames;
+            Trace?.Invoke(FormattableString.Invariant($"f{frame + k} {stand} do {step.Move} safe {planner.Safe} plan [{Steps()}] h{planner.Horizon}") + (planner.Safe ? "" : " | " + v.Describe()));
+            hands.Wait(k);
+            hands.Do(step.Move, grid, stand.Cell, frame + k);
+            quietUntil = frame + k + GestureFrames;
             // a hold the plan makes next, on arrival, may need its finger down before then
             if (!OneMoveAtATime && planner.Outcome(stand, CellGrid.None, step, out var next, out int nextRelease, out int readyAt, out int credit) && credit > 0
                 && FirstMoveFrom(next, nextRelease, readyAt, credit) is { } after && IsHold(after.Move) && after.Start < readyAt)
@@ -135,10 +159,12 @@ public sealed class FreePlayPilot
             return;
         }
         // on the way: a hold whose finger goes down before the blob is ready
-        if (pressAt >= 0 && frame >= pressAt)
+        if (pressAt >= 0 && frame + ahead >= pressAt)
         {
-            Trace?.Invoke(FormattableString.Invariant($"f{frame} pressing {pressMove} ahead from {pressCell}"));
-            hands.Do(pressMove, grid, pressCell, frame);
+            int k = (int)Math.Max(0, pressAt - frame);
+            Trace?.Invoke(FormattableString.Invariant($"f{frame + k} pressing {pressMove} ahead from {pressCell}"));
+            hands.Wait(k);
+            hands.Do(pressMove, grid, pressCell, frame + k);
             pressAt = -1;
         }
     }

@@ -24,6 +24,9 @@ public sealed class Hands
     /// <summary>The cell a flat stretch lands on when let go (where the hold pointed).</summary>
     public int ReleaseCell { get; private set; } = CellGrid.None;
 
+    /// <summary>Keeps the finger as it is for <paramref name="ticks"/> ticks before what comes next.</summary>
+    public void Wait(int ticks) => gestures.Wait(ticks);
+
     public void Do(MoveKind move, CellGrid grid, int cell, long frame)
     {
         switch (move)
