@@ -10,6 +10,7 @@ if (options == null || !options.PrepareDataDir(out error))
     return 2;
 }
 
+if (options.Replay != null) return ReplayCommand.Run(options, Console.Out, Console.Error);
 if (options.Seeds != null) return Batch.Run(options, Console.Out, Console.Error);
 
 using var sim = new Simulator(options);

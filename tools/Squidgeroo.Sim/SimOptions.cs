@@ -45,6 +45,9 @@ public sealed record SimOptions
     /// <summary>Write each free-play death of the bot, with what led to it, to the error output.</summary>
     public bool TraceDeaths { get; init; }
 
+    /// <summary>Play this recorded run headless instead of simulating, and print how it ended.</summary>
+    public string? Replay { get; init; }
+
     public float FrameTime => (float)(1.0 / FramesPerSecond);
 
     // modes are read as flags first and settled after the whole line is read
@@ -82,6 +85,8 @@ public sealed record SimOptions
         .Switch("--person", "bot only: free play like a person, each move a quarter second after the bot\ndecides on it (a reaction time), one move at a time", o => o with { Person = true })
         .Value("--remote-document", "FILE", "serve FILE from a server on 127.0.0.1 inside the simulator and play under it,\nas the game fetches it at start (default: remote tuning off)", "a readable file",
             (o, v) => File.Exists(v) ? o with { RemoteDocument = Path.GetFullPath(v) } : null)
+        .Value("--replay", "FILE", "play the recorded run FILE headless (at the --fps display rate) and print its final score and the digest of its final state", "the path of a run file",
+            (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { Replay = v })
         .Switch("--trace-deaths", "write each free-play death of the bot to stderr, with its last decisions", o => o with { TraceDeaths = true })
         .Switch("--json", "print one JSON object of figures at the end", o => o with { Json = true });
 

@@ -64,6 +64,8 @@ public sealed class Simulator : IDisposable
         Remote = new RemoteConfigClient(RemoteSettings(options.RemoteDocument));
         Engine.Services.Set(Remote);
         Engine.Services.Set<ILinkOpener>(Links);
+        // every run is recorded, as in the game (the files go to the data directory)
+        Recorder = RunRecorder.Attach(Engine);
         GameScenes.Register(Engine);
         Driver = options.Mode == SimMode.Storm ? new InputStorm(options.Seed) : new AutoplayBot(options.Person, options.FrameTime) { Deaths = options.TraceDeaths ? new DeathLog(this.errors) : null };
         Guard(() => Engine.LoadSceneNow(GameScenes.Game));
@@ -104,6 +106,8 @@ public sealed class Simulator : IDisposable
             DevelopmentEnvironmentId = ServedEnvironment,
         };
     }
+    /// <summary>Records each run played, as the desktop does.</summary>
+    public RunRecorder Recorder { get; }
 
     public SimFigures Figures { get; }
 

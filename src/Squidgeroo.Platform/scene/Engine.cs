@@ -52,6 +52,12 @@ public sealed class Engine
     /// <summary>The scene now loaded.</summary>
     public Scene Scene { get; private set; }
 
+    /// <summary>Raised before the scene now loaded is taken down for another (<paramref name="next"/> names it).</summary>
+    public event Action<Scene, string>? SceneUnloading;
+
+    /// <summary>Raised once the old scene is gone and before the new one is built (its name).</summary>
+    public event Action<string>? SceneBuilding;
+
     /// <summary>Raised after a scene is built and its creation handlers ran.</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -187,7 +193,9 @@ public sealed class Engine
 
     private Scene Replace(string name, Action<Scene> build)
     {
+        SceneUnloading?.Invoke(Scene, name);
         Unload();
+        SceneBuilding?.Invoke(name);
         var scene = new Scene(this, name);
         Scene = scene;
         build(scene);

@@ -42,6 +42,12 @@ public sealed class GameClock
     /// <summary>The input as read per rendered frame, queued for the ticks; set its <see cref="TickInput.Source"/>.</summary>
     public TickInput Input { get; } = new();
 
+    /// <summary>Game ticks per tick of real time: 2 or 4 plays faster (watching a recorded run), 0 holds still.</summary>
+    public double Speed { get; set; } = 1;
+
+    /// <summary>Asked before each tick; false holds the game still while the frames go on drawing (none: always).</summary>
+    public Func<bool>? MayTick { get; set; }
+
     /// <summary>Ticks run so far.</summary>
     public long Ticks { get; private set; }
 
@@ -72,12 +78,18 @@ public sealed class GameClock
         time.InputDeltaTime = dt;
         Input.Sample(engine);
 
-        owed += dt;
+        owed += dt * Math.Max(0, Speed);
         int ran = 0;
+        int most = (int)Math.Ceiling(MaxTicksPerFrame * Math.Max(1, Speed));
         // a hair of slack, so frames of exactly one tick never lose one to rounding
         while (owed >= TickSeconds - 1e-7)
         {
-            if (ran == MaxTicksPerFrame)
+            if (MayTick != null && !MayTick())
+            {
+                owed = 0;
+                break;
+            }
+            if (ran == most)
             {
                 DroppedSeconds += owed;
                 owed = 0;

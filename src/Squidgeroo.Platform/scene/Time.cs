@@ -59,4 +59,17 @@ public sealed class Time
     public long DisplayFrameCount { get; internal set; }
 
     internal float Accumulator;
+
+    /// <summary>The clock's counters as they are now (a recorded run starts from them).</summary>
+    public TimeState Save() => new(GameTime, UnscaledTime, FrameCount, Accumulator, TimeScale);
+
+    /// <summary>Puts the counters back as <paramref name="state"/> had them (a replay starts from them).</summary>
+    public void Restore(in TimeState state)
+    {
+        GameTime = state.GameTime;
+        UnscaledTime = state.UnscaledTime;
+        FrameCount = state.FrameCount;
+        Accumulator = state.Accumulator;
+        TimeScale = state.TimeScale;
+    }
 }

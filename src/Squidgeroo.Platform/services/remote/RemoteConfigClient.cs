@@ -105,6 +105,8 @@ public sealed class RemoteConfigClient : IDisposable
     /// </summary>
     public void FetchConfigs<TUser, TApp>(TUser userAttributes, TApp appAttributes)
     {
+        // a replay is told what arrived when; it asks for nothing itself
+        if (Replaying) return;
         if (disposed)
         {
             Log.Error("Remote config fetch requested from a client that was shut down; ignored");
@@ -137,6 +139,18 @@ public sealed class RemoteConfigClient : IDisposable
         var cachePath = RemoteConfigCache.CurrentPath();
         var token = cts.Token;
         _ = Task.Run(() => FetchAsync(gen, baseAddress, env, cachePath, token), CancellationToken.None);
+    }
+
+    /// <summary>A client in a replay sends nothing: only what <see cref="DeliverAtNextPoll"/> hands it arrives.</summary>
+    public bool Replaying { get; set; }
+
+    /// <summary>Makes the next <see cref="Poll"/> deliver <paramref name="values"/> as a completed fetch (a replay repeating what a run received).</summary>
+    public void DeliverAtNextPoll(ConfigResponse response, RemoteConfigValues values)
+    {
+        lock (gate)
+        {
+            pending = new PendingCompletion(generation, response, values, []);
+        }
     }
 
     /// <summary>

@@ -40,7 +40,7 @@ public sealed class RemoteConfigValues
     /// The document's bytes exactly as received (without a byte order mark): the cache keeps
     /// these, so what was accepted once is the same size when it is read back.
     /// </summary>
-    internal ReadOnlyMemory<byte> Document { get; }
+    public ReadOnlyMemory<byte> Document { get; }
 
     /// <summary>Parses UTF-8 JSON; false unless it is exactly one object with unique keys.</summary>
     public static bool TryParse(ReadOnlyMemory<byte> utf8, out RemoteConfigValues result)
