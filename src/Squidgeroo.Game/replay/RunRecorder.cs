@@ -32,6 +32,7 @@ public sealed class RunRecorder
     private InputSample startInput;
     private List<ClassWideValue> startValues = new();
     private byte[]? startSave;
+    private System.Numerics.Vector3 startGravity;
 
     private RunRecorder(Engine engine) => this.engine = engine;
 
@@ -93,6 +94,7 @@ public sealed class RunRecorder
         startTime = engine.Time.Save();
         startInput = InputSample.From(engine.Input);
         startSave = ReadSave();
+        startGravity = engine.Physics.Gravity;
         screenWidth = engine.Screen.Width;
         screenHeight = engine.Screen.Height;
         screenDpi = engine.Screen.Dpi;
@@ -178,6 +180,7 @@ public sealed class RunRecorder
             ScreenWidth = startWidth,
             ScreenHeight = startHeight,
             ScreenDpi = startDpi,
+            Gravity = startGravity,
             InputBefore = startInput,
             ClassWide = startValues,
             SaveFile = startSave,

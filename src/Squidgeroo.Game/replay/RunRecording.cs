@@ -12,6 +12,7 @@ namespace Squidgeroo.Game;
 ///   magic "SQRUN\n", format version (int32), game version (text);
 ///   start: random seed (int32), clock counters (game time, real time as doubles, tick count
 ///   int64, physics remainder and time scale as floats), screen (width, height int32, dpi float),
+///   gravity (three floats),
 ///   the input as it stood (one tick record against nothing), the class-wide values
 ///   (count, then name, kind, bits, text), the save file as it was (a flag, then its bytes);
 ///   ticks: the tick records (bytes), see <see cref="RunRecorder"/>;
@@ -47,6 +48,9 @@ public sealed class RunRecording
 
     public float ScreenDpi { get; init; }
 
+    /// <summary>The physics gravity as the run began (it outlives scene loads).</summary>
+    public System.Numerics.Vector3 Gravity { get; init; } = new(0, -9.81f, 0);
+
     /// <summary>The input as it stood when the run began (keys held, the pointer).</summary>
     public InputSample InputBefore { get; init; }
 
@@ -81,6 +85,9 @@ public sealed class RunRecording
         w.Int32(ScreenWidth);
         w.Int32(ScreenHeight);
         w.Single(ScreenDpi);
+        w.Single(Gravity.X);
+        w.Single(Gravity.Y);
+        w.Single(Gravity.Z);
         TickRecords.WriteSample(w, InputBefore);
         w.VarUInt((ulong)ClassWide.Count);
         foreach (var v in ClassWide)
@@ -118,6 +125,7 @@ public sealed class RunRecording
         var time = new TimeState(r.Double(), r.Double(), r.Int64(), r.Single(), r.Single());
         int width = r.Int32(), height = r.Int32();
         float dpi = r.Single();
+        var gravity = new System.Numerics.Vector3(r.Single(), r.Single(), r.Single());
         var before = TickRecords.ReadSample(ref r);
         ulong count = r.VarUInt();
         if (count > 10_000) throw new RunFileException("it lists more class-wide values than the game has (the file is damaged)");
@@ -140,6 +148,7 @@ public sealed class RunRecording
             ScreenWidth = width,
             ScreenHeight = height,
             ScreenDpi = dpi,
+            Gravity = gravity,
             InputBefore = before,
             ClassWide = values,
             SaveFile = save,

@@ -27,6 +27,7 @@ public static class RunReplay
         engine.Screen.Width = run.ScreenWidth;
         engine.Screen.Height = run.ScreenHeight;
         engine.Screen.Dpi = run.ScreenDpi;
+        engine.Physics.Gravity = run.Gravity;
         engine.Input.ReleaseAll();
         run.InputBefore.ApplyTo(engine.Input);
         if (engine.Services.Get<RemoteConfigClient>() is { } remote) remote.Replaying = true;

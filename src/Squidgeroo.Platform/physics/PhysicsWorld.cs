@@ -26,7 +26,7 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Smallest half extent or radius a shape gets, so a collider scaled to zero stays valid.</summary>
     internal const float MinimumExtent = 1e-4f;
 
-    private readonly World world = new();
+    private World world;
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> triggers = new();
     private readonly List<Collider> pending = new();
@@ -34,7 +34,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<RigidBody> massDirty = new();
     private readonly List<Collider> rehome = new();
     private readonly Dictionary<ulong, ColliderShape> shapesById = new();
-    private readonly EventPass events;
+    private EventPass events;
     private readonly DynamicTree.RayCastFilterPre rayPre;
     private readonly DynamicTree.RayCastFilterPost rayPost;
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
@@ -54,18 +54,25 @@ public sealed class PhysicsWorld : IDisposable
         Engine = engine;
         // Gravity and forces are applied here, each substep, so a change shows in the very next
         // step (Jitter2's own gravity and forces act one step late).
-        world.Gravity = JVector.Zero;
-        world.SolveMode = SolveMode.Deterministic;
-        world.AllowDeactivation = false; // bodies the game moves or resizes must never be asleep
-        world.SubstepCount = 1;
-        world.BroadPhaseFilter = new ContactFilter(Layers);
-        world.PreSubStep += ApplyForces;
+        world = CreateWorld(1);
         events = new EventPass(world, colliders, triggers, shapesById, Layers);
         rayPre = proxy => proxy is ColliderShape s && InMask(s);
         rayPost = result => result.Lambda > 0; // the origin inside a collider: not a hit
         sweepPre = proxy => proxy is ColliderShape s && InMask(s);
         sweepPost = result => result.Lambda > 0; // overlapping the box at its start: not a hit
         GC.AddMemoryPressure(NativeBytes);
+    }
+
+    private World CreateWorld(int substeps)
+    {
+        var w = new World();
+        w.Gravity = JVector.Zero;
+        w.SolveMode = SolveMode.Deterministic;
+        w.AllowDeactivation = false; // bodies the game moves or resizes must never be asleep
+        w.SubstepCount = substeps;
+        w.BroadPhaseFilter = new ContactFilter(Layers);
+        w.PreSubStep += ApplyForces;
+        return w;
     }
 
     ~PhysicsWorld() => Release();
@@ -309,7 +316,14 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Drops every body and shape (scene unload). Gravity and layers stay.</summary>
     internal void Clear()
     {
-        world.Clear();
+        // a fresh simulation for every scene: what a scene does must not depend on the scenes before
+        // it (a reused world keeps its broad phase tree and pair order), or a run would play out
+        // differently from its recording
+        int substeps = world.SubstepCount;
+        world.Dispose();
+        world = CreateWorld(substeps);
+        events = new EventPass(world, colliders, triggers, shapesById, Layers);
+        nextColliderId = 1;
         generation++;
         foreach (var c in colliders) Reset(c);
         foreach (var c in pending) Reset(c);

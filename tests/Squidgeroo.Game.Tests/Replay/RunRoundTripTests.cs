@@ -1,0 +1,68 @@
+using Squidgeroo.Platform.Services;
+using Squidgeroo.Sim;
+
+namespace Squidgeroo.Game.Tests.Replay;
+
+/// <summary>A recorded bot run plays back to the same end: the same score, death tick and final state, at any display rate.</summary>
+public class RunRoundTripTests
+{
+    [Theory]
+    // display rate of the recorded session, seed, points at which the bot stops playing (so runs
+    // end), display rate of the playback
+    [InlineData(60, 3, 40, 60)]
+    [InlineData(144, 3, 40, 30)]
+    [InlineData(30, 5, 30, 240)]
+    [InlineData(50, 2, 30, 144)]
+    public void A_recorded_run_of_minutes_replays_to_the_same_end(double recordHz, int seed, int giveUpAfter, double replayHz)
+    {
+        var runs = new List<RunRecording>();
+        var dir = Path.Combine(Path.GetTempPath(), "squidgeroo-roundtrip-" + Guid.NewGuid().ToString("N"));
+        using (var sim = new Simulator(new SimOptions { Seed = seed, Seconds = 420, FramesPerSecond = recordHz, GiveUpAfter = giveUpAfter, DataDir = dir }))
+        {
+            sim.Recorder.Finished += runs.Add;
+            while (sim.Now < 420 && runs.Count(r => r.DeathTick >= 0) < 2) sim.Step();
+        }
+
+        var played = runs.Where(r => r.DeathTick >= 0).ToList();
+        Assert.True(played.Count >= 1, $"no run ended in a death in {runs.Count} runs");
+        // several minutes of play: the first run holds the tutorial and free play to the bot's limit
+        Assert.True(played.Max(r => r.TickCount) > 2 * 60 * 60, $"the longest run was {played.Max(r => r.TickCount)} ticks");
+        foreach (var run in played)
+        {
+            // through the file format, as a player's file would be
+            var fromFile = RunRecording.FromBytes(run.ToBytes());
+            var outcome = RunReplay.PlayHeadless(fromFile, replayHz);
+            Assert.Equal(run.Score, outcome.Score);
+            Assert.Equal(run.DeathTick, outcome.DeathTick);
+            Assert.Equal(run.TickCount, outcome.Ticks);
+            Assert.Equal(StateDigest.Text(run.Digest), StateDigest.Text(outcome.Digest));
+        }
+        // the kept files are the same runs
+        var last = RunRecording.Load(Path.Combine(dir, RunRecorder.LastRunFile), out var error);
+        Assert.True(last != null, error);
+        Assert.Equal(runs[^1].Digest, last!.Digest);
+        Directory.Delete(dir, recursive: true);
+    }
+
+    [Fact]
+    public void Watching_a_run_leaves_the_players_files_and_data_directory_as_they_were()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "squidgeroo-roundtrip-" + Guid.NewGuid().ToString("N"));
+        RunRecording? run = null;
+        using (var sim = new Simulator(new SimOptions { Seed = 4, Seconds = 300, ReturningPlayer = true, GiveUpAfter = 5, DataDir = dir }))
+        {
+            sim.Recorder.Finished += r => run ??= r.DeathTick >= 0 ? r : null;
+            while (sim.Now < 300 && run == null) sim.Step();
+        }
+        Assert.NotNull(run);
+        var files = Directory.GetFiles(dir).ToDictionary(f => f, File.ReadAllBytes);
+        var path = Storage.PersistentDataPath;
+
+        RunReplay.PlayHeadless(run!);
+
+        Assert.Equal(path, Storage.PersistentDataPath);
+        Assert.Equal(files.Keys.Order(), Directory.GetFiles(dir).Order());
+        foreach (var (file, bytes) in files) Assert.Equal(bytes, File.ReadAllBytes(file));
+        Directory.Delete(dir, recursive: true);
+    }
+}
