@@ -72,7 +72,7 @@ public class Platform : Component
                 platManage.ChoseRandomSpawnPoint();
                 var spawns = platManage.platformSpawnPoints;
                 int s = platManage.randomSpawnPoint;
-                if (spawns != null && s >= 0 && s < spawns.Length) Transform.Position = spawns[s].Transform.Position;
+                if (spawns != null && s >= 0 && s < spawns.Length) Transform.Position = spawns[s].Transform.Position + platManage.ParkingOffset(SceneObject);
             }
             checkPlatformPos = true;
             Log.Info("Wall hit");

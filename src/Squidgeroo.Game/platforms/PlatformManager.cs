@@ -107,6 +107,7 @@ public class PlatformManager : Component
         {
             var platform = Engine.Scene.Instantiate(platformTemplate, position, rotation);
             platforms.Add(platform);
+            platform.Transform.Position = position + ParkingOffset(platform);
             platform.SetActive(false);
         }
     }
@@ -149,6 +150,22 @@ public class PlatformManager : Component
     private void ActivatePlatform(int index)
     {
         if (index < platforms.Count) platforms[index].SetActive(true);
+    }
+
+    /// <summary>
+    /// Where a platform parks beside a spawn point: its place in the grid, kept about the spawn
+    /// point. Platforms gliding home from one spawn point then keep their formation and travel
+    /// side by side, never through each other.
+    /// </summary>
+    public Vector3 ParkingOffset(SceneObject platform)
+    {
+        int i = platforms.IndexOf(platform);
+        var home = HomePoint(i);
+        if (home == null || platformPoints == null || platformPoints.Length == 0) return Vector3.Zero;
+        var centre = Vector3.Zero;
+        foreach (var p in platformPoints) centre += p.Transform.Position;
+        centre /= platformPoints.Length;
+        return home.Transform.Position - centre;
     }
 
     private SceneObject? HomePoint(int index) =>

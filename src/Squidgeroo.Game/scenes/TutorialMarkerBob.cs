@@ -8,6 +8,9 @@ public class TutorialMarkerBob : Component
 {
     public float amplitude = 0.15f;
 
+    /// <summary>The way it bobs: up and down, or towards the spot and back for an arrow at its side.</summary>
+    public Vector3 direction = Vector3.UnitY;
+
     /// <summary>Seconds per bob.</summary>
     public float period = 0.9f;
 
@@ -18,6 +21,6 @@ public class TutorialMarkerBob : Component
     protected override void OnFrame()
     {
         float phase = (float)(Time.GameTime / period % 1.0) * MathF.Tau;
-        Transform.LocalPosition = rest + new Vector3(0f, amplitude * MathF.Sin(phase), 0f);
+        Transform.LocalPosition = rest + direction * (amplitude * MathF.Sin(phase));
     }
 }

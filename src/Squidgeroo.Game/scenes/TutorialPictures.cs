@@ -116,14 +116,15 @@ public static class TutorialPictures
             c.matchWidthOrHeight = 0.5f;
             c.sortOrder = CheckmarkSortOrder;
         });
-        var tick = Element(root, "Tick", r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(300, 300)));
+        // low on the screen, under the platforms: never over the blob, wherever it moves
+        var tick = Element(root, "Tick", r => r.Anchor(new Vector2(0.5f, 0), new Vector2(-190, 50), new Vector2(190, 190), new Vector2(0.5f, 0)));
         tick.AddComponent<Image>(i =>
         {
             i.sprite = TutorialSprites.Check;
             i.preserveAspect = true;
             i.raycastTarget = false;
         });
-        var praise = Element(root, "Praise", r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, -110), new Vector2(600, 130)));
+        var praise = Element(root, "Praise", r => r.Anchor(new Vector2(0.5f, 0), new Vector2(110, 75), new Vector2(380, 130), new Vector2(0.5f, 0)));
         Headline(praise, "NICE!", 110).raycastTarget = false;
         root.SetActive(false);
         return root;
@@ -219,6 +220,9 @@ public static class TutorialPictures
     }
 
     /// <summary>A dotted blob on the spot the step wants the blob on, and a bobbing arrow over it.</summary>
+    /// <summary>Targets above this height stand on the upper row.</summary>
+    private const float UpperRowFrom = PlatformGridLayout.LowerTop + PlatformGridLayout.RowSpacing / 2;
+
     private static void AddTargetMarker(SceneObject root, Vector3 target)
     {
         // just behind the blob's back face: the blob hides it once it stands there
@@ -228,13 +232,15 @@ public static class TutorialPictures
             s.Sprite = TutorialSprites.TargetGhost;
             s.Size = new Vector2(1.15f, 1.15f);
         });
-        var marker = root.AddChild("Target Marker", target + new Vector3(0f, 1.1f, 0f));
+        // over a spot on the upper row the step card would hide an arrow above it: it points from the side
+        bool upper = target.Y > UpperRowFrom;
+        var marker = root.AddChild("Target Marker", target + (upper ? new Vector3(1.3f, 0f, 0f) : new Vector3(0f, 1.1f, 0f)));
         marker.AddComponent<SpriteRenderer>(s =>
         {
-            s.Sprite = TutorialSprites.TargetArrow;
-            s.Size = new Vector2(0.8f, 1f);
+            s.Sprite = upper ? TutorialSprites.TargetArrowLeft : TutorialSprites.TargetArrow;
+            s.Size = upper ? new Vector2(1f, 0.8f) : new Vector2(0.8f, 1f);
             s.Facing = SpriteFacing.Camera;
         });
-        marker.AddComponent<TutorialMarkerBob>();
+        marker.AddComponent<TutorialMarkerBob>(b => b.direction = upper ? Vector3.UnitX : Vector3.UnitY);
     }
 }

@@ -53,6 +53,14 @@ public static class TutorialSprites
         new PolygonShape([new Vector2(0.5f, 0.11f), new Vector2(0.84f, 0.46f), new Vector2(0.16f, 0.46f)], UiPalette.Orange),
         new RectShape(new Vector2(0.42f, 0.62f), new Vector2(0.5f, 0.88f), 0.03f, new Colour(1f, 1f, 1f, 0.55f)));
 
+    /// <summary>The same arrow pointing left, for a spot the step card would hide the arrow above.</summary>
+    public static readonly Sprite TargetArrowLeft = new("target arrow left", 160, 128,
+        new RectShape(new Vector2(0.42f, 0.32f), new Vector2(0.97f, 0.68f), 0.08f, Ink),
+        new PolygonShape([new Vector2(0.02f, 0.5f), new Vector2(0.5f, 0.97f), new Vector2(0.5f, 0.03f)], Ink),
+        new RectShape(new Vector2(0.46f, 0.38f), new Vector2(0.92f, 0.62f), 0.05f, UiPalette.Orange),
+        new PolygonShape([new Vector2(0.11f, 0.5f), new Vector2(0.46f, 0.84f), new Vector2(0.46f, 0.16f)], UiPalette.Orange),
+        new RectShape(new Vector2(0.62f, 0.5f), new Vector2(0.88f, 0.58f), 0.03f, new Colour(1f, 1f, 1f, 0.55f)));
+
     /// <summary>The outline of a blob in dots: where the blob should be.</summary>
     public static readonly Sprite TargetGhost = MakeGhost();
 

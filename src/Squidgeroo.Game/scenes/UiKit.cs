@@ -147,7 +147,8 @@ public static class UiKit
         var tick = Element(o, "Check", r => r.Stretch(8));
         var tickImage = tick.AddComponent<Image>(i =>
         {
-            i.sprite = UiSprites.Check;
+            // the tutorial's own tick, so a switch that is on looks like a step that is done
+            i.sprite = TutorialSprites.Check;
             i.raycastTarget = false;
         });
         return o.AddComponent<Toggle>(t =>

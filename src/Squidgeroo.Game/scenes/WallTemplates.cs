@@ -94,8 +94,9 @@ public static class WallTemplates
         Rim(wall, "Glow", right + rim, bottom - rim - glow, right + rim + glow, top + rim + glow, glowColour, face, 0.02f);
         Rim(wall, "Glow", left - rim, top + rim, right + rim, top + rim + glow, glowColour, face, 0.02f);
         Rim(wall, "Glow", left - rim, bottom - rim - glow, right + rim, bottom - rim, glowColour, face, 0.02f);
-        Rim(wall, "Pane", left + inset, bottom + inset, right - inset, top - inset, paneColour, 0f, 0.02f);
-        Silhouette(wall, kind, left, bottom, right, top);
+        var pane = Rim(wall, "Pane", left + inset, bottom + inset, right - inset, top - inset, paneColour, 0f, 0.02f);
+        var pose = Silhouette(wall, kind, left, bottom, right, top);
+        wall.AddComponent<OpeningGuide>(g => g.parts = pane == null ? [pose] : [pane, pose]);
 
         wall.AddComponent<Wall>();
         return wall;
@@ -121,20 +122,21 @@ public static class WallTemplates
         Visual(wall, "Edge", centre, new Vector3(x1 - x0, y1 - y0, WallThickness + 0.08f), MeshKind.RoundedBox, colour, 0f);
     }
 
-    private static void Rim(SceneObject wall, string name, float x0, float y0, float x1, float y1, Colour colour, float z, float depth)
+    private static SceneObject? Rim(SceneObject wall, string name, float x0, float y0, float x1, float y1, Colour colour, float z, float depth)
     {
-        if (x1 - x0 <= 1e-4f || y1 - y0 <= 1e-4f) return;
+        if (x1 - x0 <= 1e-4f || y1 - y0 <= 1e-4f) return null;
         var centre = new Vector3((x0 + x1) / 2, (y0 + y1) / 2, z);
         var part = Visual(wall, name, centre, new Vector3(x1 - x0, y1 - y0, depth), name == "Rim" ? MeshKind.RoundedBox : MeshKind.Box, colour, name == "Rim" ? 0.05f : 0f);
         // an ink line round the rim keeps it apart from a pale slab too
         if (name == "Rim") part.GetComponent<MeshRenderer>()!.Material.SetColour(MaterialProperties.OutlineColour, Colour.FromHex("#2E2447"));
+        return part;
     }
 
     /// <summary>
     /// The blob's outline in the pose the opening needs, standing where it must be: on one
     /// platform, stretched flat across two, or stretched upright between the rows.
     /// </summary>
-    private static void Silhouette(SceneObject wall, WallType kind, float left, float bottom, float right, float top)
+    private static SceneObject Silhouette(SceneObject wall, WallType kind, float left, float bottom, float right, float top)
     {
         float cx = (left + right) / 2;
         float lowFloor = LowerTop - WallOriginY, highFloor = UpperTop - WallOriginY;
@@ -150,7 +152,7 @@ public static class WallTemplates
             // a slot too narrow for the platform: the blob alone, in the middle of it
             _ => (new(cx, (bottom + top) / 2, 0f), new(1f, 1f, 0.1f)),
         };
-        Visual(wall, "Silhouette", pose.Centre, pose.Size, MeshKind.Blob, silhouetteColour, 0f);
+        return Visual(wall, "Silhouette", pose.Centre, pose.Size, MeshKind.Blob, silhouetteColour, 0f);
     }
 
     /// <summary>A drawn part that fades in on its own.</summary>

@@ -188,7 +188,17 @@ public partial class Tutorial : Component
         if (!checkDistance || currentSpawnedWall == null || player == null) return;
         var step = CurrentStep;
         if (step == null) return;
-        if (Vector3.Distance(player.Position, currentSpawnedWall.Transform.Position) > distanceToDisplayTapInstructions) return;
+        if (Vector3.Distance(player.Position, currentSpawnedWall.Transform.Position) > distanceToDisplayTapInstructions)
+        {
+            // the move made too soon is not lost on the player: the card comes up to say what is
+            // coming, and the move counts once the obstacle is near
+            if (step.canTap && step.instructionImage is { ActiveSelf: false } card && SuccessfulInput(instructionIndex))
+            {
+                card.SetActive(true);
+                Log.Info("Tutorial: a move before its step, showing the card early");
+            }
+            return;
+        }
         step.instructionImage?.SetActive(true);
         canTap = step.canTap;
         checkDistance = false;

@@ -84,7 +84,7 @@ public class KnockAwayTests
             return;
         }
         var spawn = f.Grid.platformSpawnPoints![f.Grid.randomSpawnPoint].Transform.Position;
-        Assert.Equal(spawn, platform.Transform.Position);
+        Assert.Equal(spawn + f.Grid.ParkingOffset(platform), platform.Transform.Position);
         Assert.All(platform.GetComponentsInChildren<BoxCollider>(true), c => Assert.False(c.Enabled));
 
         // switched on again, it glides home and is solid only once there

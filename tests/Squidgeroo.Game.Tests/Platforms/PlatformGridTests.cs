@@ -37,7 +37,8 @@ public class PlatformGridTests
         {
             var p = grid.platforms[i];
             Assert.Equal(i == 1, p.ActiveSelf);
-            Assert.Equal(i == 1 ? grid.platformPoints![1].Transform.Position : spawn, p.Transform.Position);
+            // parked about the spawn point in their grid places, so that they glide home side by side
+            Assert.Equal(i == 1 ? grid.platformPoints![1].Transform.Position : spawn + grid.ParkingOffset(p), p.Transform.Position);
         }
         Assert.True(CollidersOn(grid.platforms[1]));
     }
@@ -102,5 +103,36 @@ public class PlatformGridTests
         grid.SpawnRandomPlatformsAround();
         Assert.Equal(attempts, host.LogLines.Count("Platform already exists. Picking another number"));
         Assert.Equal(attempts, host.LogLines.Texts().Count(t => t.StartsWith("Random Element = ", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(0, 1f / 30f)]
+    [InlineData(3, 1f / 144f)]
+    [InlineData(4, 1f / 60f)]
+    public void Platforms_called_in_from_one_spawn_point_glide_home_side_by_side(int spawnPoint, float frameTime)
+    {
+        var host = Load();
+        host.FrameTime = frameTime;
+        host.Step(2);
+        var grid = host.Scene.FindComponent<PlatformManager>()!;
+        var spawn = grid.platformSpawnPoints![spawnPoint].Transform.Position;
+        foreach (var p in grid.platforms.Where(p => !p.ActiveSelf))
+        {
+            // parked there by a wall that knocked them away, then called in at once
+            p.Transform.Position = spawn + grid.ParkingOffset(p);
+            p.SetActive(true);
+        }
+        var homes = grid.platformPoints!.Select(h => h.Transform.Position).ToArray();
+        float closestHomes = homes.SelectMany((a, i) => homes.Skip(i + 1).Select(b => Vector3.Distance(a, b))).Min();
+        for (int frame = 0; frame < (int)(4 / frameTime); frame++)
+        {
+            host.Step();
+            var travelling = grid.platforms.Where(p => p.ActiveSelf && p != grid.platforms[1]).ToList();
+            for (int i = 0; i < travelling.Count; i++)
+                for (int j = i + 1; j < travelling.Count; j++)
+                    Assert.True(Vector3.Distance(travelling[i].Transform.Position, travelling[j].Transform.Position) >= closestHomes - 1e-3f,
+                        $"frame {frame}: {travelling[i].Name} and {travelling[j].Name} glide through each other");
+        }
+        for (int i = 0; i < grid.platforms.Count; i++) Assert.Equal(homes[i], grid.platforms[i].Transform.Position);
     }
 }

@@ -175,7 +175,10 @@ public class DirectorStepTests
         f.Tap();
         f.Step(30);
         Assert.True(f.Player.Enabled);
-        Assert.False(f.Director.instructions[0].instructionImage!.ActiveSelf);
+        // the early tap does not count, but it brings the card up to say what is coming
+        Assert.True(f.Director.instructions[0].instructionImage!.ActiveSelf);
+        Assert.False(Game.Tutorial.canTap);
+        Assert.Equal(0, Game.Tutorial.instructionIndex);
 
         // the wall comes near: picture and tap permission, then the tap
         f.Director.CurrentSpawnedWall!.Transform.Position = new Vector3(0, 0, 19);
