@@ -63,4 +63,35 @@ public class RemoteConfigSettingsTests
             File.Delete(path);
         }
     }
+
+    [Theory]
+    // a device that never ends (and reports no length), a named pipe (opening it waits for a writer)
+    [InlineData("/dev/zero")]
+    [InlineData("pipe")]
+    public void A_settings_file_that_is_not_a_regular_file_is_not_opened(string planted)
+    {
+        var log = Log.CaptureToMemory();
+        var dir = Directory.CreateTempSubdirectory("squidgeroo-settings-").FullName;
+        try
+        {
+            var path = Path.Combine(dir, RemoteConfigSettings.FileName);
+            if (planted == "pipe")
+            {
+                using var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!;
+                p.WaitForExit();
+            }
+            else
+            {
+                File.CreateSymbolicLink(path, planted);
+            }
+
+            Assert.Null(RemoteConfigSettings.Load(path).BaseAddress);
+            var warning = Assert.Single(log.Lines);
+            Assert.Contains("not a regular file", warning.Text, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }
