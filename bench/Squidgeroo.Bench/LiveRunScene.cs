@@ -1,5 +1,6 @@
 using System.Numerics;
 using Squidgeroo.Game;
+using Squidgeroo.Platform.Input;
 using Squidgeroo.Platform.Scene;
 using Squidgeroo.Platform.Services;
 using WallType = Squidgeroo.Game.WallPool.WallEditor.WallType;
@@ -8,7 +9,8 @@ namespace Squidgeroo.Bench;
 
 /// <summary>
 /// The real game scene, headless, in a live run with three walls and a full obstacle wave
-/// travelling, past every first frame and fade-in. <see cref="Step"/> keeps the run going for ever.
+/// travelling, past every first frame and fade-in. <see cref="Step"/> keeps the run going for ever:
+/// walls and obstacles that come within reach of the blob go back up the road.
 /// </summary>
 internal sealed class LiveRunScene
 {
@@ -58,8 +60,22 @@ internal sealed class LiveRunScene
 
     public HeadlessHost Host { get; }
 
+    /// <summary>The blob hops left and right, jumps and chops in the air on a one-second cycle, landing on a platform each time.</summary>
+    public bool BlobMoves { get; set; }
+
+    private int frame;
+    private static readonly Key[] Hops = [Key.Left, Key.Right, Key.Right, Key.Left];
+
     public void Step()
     {
+        if (BlobMoves)
+        {
+            int at = frame % 60;
+            if (at == 0) Host.Input.KeyTap(Hops[frame / 60 % Hops.Length]);
+            else if (at == 30) Host.Input.KeyTap(Key.Space);
+            else if (at == 40) Host.Input.KeyTap(Key.X);
+            frame++;
+        }
         // whatever comes within reach of the blob goes back up the road
         float nearest = float.MaxValue;
         for (int i = 0; i < moving.Count; i++) nearest = MathF.Min(nearest, moving[i].Transform.Position.Z);

@@ -206,8 +206,10 @@ internal sealed class DesktopApp
             if (audio.Ready && SpriteTextures.Pending == 0 && compaction.AfterFrame()) last = Stopwatch.GetTimestamp();
             if (frames == 0) launchToFirstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
             frames++;
-            hitches.Add(dt * 1000.0);
-            if (frames > WarmUpFrames || options.Frames is <= WarmUpFrames * 2)
+            // only a run that stops by itself keeps every frame's time: a session left open for
+            // hours must not grow by a number per frame
+            if (options.Smoke) hitches.Add(dt * 1000.0);
+            if (options.Smoke && (frames > WarmUpFrames || options.Frames is <= WarmUpFrames * 2))
             {
                 frameTimes.Add(dt * 1000.0);
                 renderTimes.Add(renderer.LastRenderMilliseconds);
@@ -273,9 +275,14 @@ internal sealed class DesktopApp
         var scale = Raylib.GetWindowScaleDPI();
         screen.Dpi = 96f * (scale.X > 0 ? scale.X : 1f);
         screen.Focused = Raylib.IsWindowFocused();
+        // asking the display server for the monitor's mode costs a round trip: about once a second is enough
+        if (monitorChecks++ % MonitorCheckFrames != 0) return;
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         if (refresh > 0) engine.Time.RefreshRate = refresh;
     }
+
+    private const int MonitorCheckFrames = 60;
+    private static int monitorChecks;
 
     private int recordings;
     private bool firstFramePrinted;

@@ -12,6 +12,9 @@ internal sealed class SkyDrawer
     private readonly Shader shader;
     private readonly int topLoc, bottomLoc;
     private readonly Texture2D white;
+    // wide enough that the dither's repeat across the screen cannot be seen
+    private const int StripWidth = 256;
+
     private RenderTexture2D picture;
     private bool cached;
     private Colour cachedTop, cachedBottom;
@@ -31,7 +34,7 @@ internal sealed class SkyDrawer
     /// <summary>
     /// Covers the whole screen with the sky; true when it did, so the colour under it needs no
     /// clearing. The gradient is drawn into a picture of the screen's size only when its colours
-    /// or the size change, and copied every frame.
+    /// or the screen's height change, and copied every frame.
     /// </summary>
     public bool Draw(Material sky, int width, int height)
     {
@@ -43,9 +46,9 @@ internal sealed class SkyDrawer
             Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibColour.ToColor(top), RaylibColour.ToColor(bottom));
             return true;
         }
-        if (!cached || top != cachedTop || bottom != cachedBottom || width != picture.Texture.Width || height != picture.Texture.Height)
+        if (!cached || top != cachedTop || bottom != cachedBottom || height != picture.Texture.Height)
         {
-            if (!Bake(top, bottom, width, height))
+            if (!Bake(top, bottom, height))
             {
                 Gradient(top, bottom, width, height);
                 return true;
@@ -53,21 +56,23 @@ internal sealed class SkyDrawer
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        // a render texture is stored bottom row first
+        // a strip repeated across the screen (the gradient only changes downwards); a render
+        // texture is stored bottom row first
         Raylib.DrawTextureRec(picture.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         return true;
     }
 
-    private bool Bake(Colour top, Colour bottom, int width, int height)
+    private bool Bake(Colour top, Colour bottom, int height)
     {
         if (cached) Raylib.UnloadRenderTexture(picture);
         cached = false;
-        picture = Raylib.LoadRenderTexture(width, height);
-        if (!Raylib.IsRenderTextureValid(picture)) return false;
+        picture = ColourTarget.Load(StripWidth, height);
+        if (picture.Id == 0) return false;
+        Raylib.SetTextureWrap(picture.Texture, TextureWrap.Repeat);
         Raylib.BeginTextureMode(picture);
-        Gradient(top, bottom, width, height);
+        Gradient(top, bottom, StripWidth, height);
         Raylib.EndTextureMode();
         cached = true;
         cachedTop = top;

@@ -161,8 +161,8 @@ internal sealed class LabelPicture
         if (!drawn || target.Texture.Width != width || target.Texture.Height != height)
         {
             Unload();
-            target = Raylib.LoadRenderTexture(width, height);
-            if (!Raylib.IsRenderTextureValid(target)) return;
+            target = ColourTarget.Load(width, height);
+            if (target.Id == 0) return;
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             drawn = true;
         }

@@ -3,8 +3,11 @@ using Squidgeroo.Platform.Scene;
 
 namespace Squidgeroo.Platform.Physics;
 
-/// <summary>What a collision event tells the object receiving it: the other collider and where they touch.</summary>
-public sealed class Collision
+/// <summary>
+/// What a collision event tells the object receiving it: the other collider and where they touch.
+/// A value, so contacts beginning and ending every step make no garbage.
+/// </summary>
+public readonly struct Collision
 {
     public Collision(Collider collider)
         : this(collider, null, default, default)
