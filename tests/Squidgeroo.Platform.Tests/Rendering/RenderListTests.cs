@@ -102,7 +102,8 @@ public class RenderListTests
                 s.Create($"sprite {i}", new Vector3(0, i, 5)).AddComponent<SpriteRenderer>(r => r.Sprite = new Sprite("dot", 8, 8));
             }
         });
-        list.Collect(scene, Vector3.Zero);
+        // past the lists' growth and the first calls' one-off work
+        for (int i = 0; i < 50; i++) list.Collect(scene, new Vector3(0, 0, i % 10));
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 10; i++) list.Collect(scene, new Vector3(0, 0, i));
