@@ -185,7 +185,7 @@ internal sealed class DesktopApp
         int frames = 0;
         int appliedTarget = int.MinValue;
         bool capture = options.Smoke || options.Screenshot != null;
-        while (!Raylib.WindowShouldClose())
+        while (!CloseAsked(device))
         {
             long now = Stopwatch.GetTimestamp();
             float dt = frames == 0 ? 1f / 60f : (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
@@ -225,6 +225,12 @@ internal sealed class DesktopApp
             clock.Frame(0);
         }
         return Finish(engine, renderer, sceneName, frames, frameTimes, renderTimes, hitches);
+    }
+
+    private static bool CloseAsked(RaylibInputDevice device)
+    {
+        device.Close.Note(Raylib.WindowShouldClose());
+        return device.Close.Requested;
     }
 
     private string? PickScene(Engine engine)

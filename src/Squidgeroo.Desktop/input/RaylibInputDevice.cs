@@ -45,10 +45,15 @@ internal sealed class RaylibInputDevice : IInputDevice
 
     public int NextKeyPressed() => keysThisFrame.Count > 0 ? keysThisFrame.Dequeue() : 0;
 
+    /// <summary>The window's close button, kept from whichever poll saw it.</summary>
+    public CloseRequest Close { get; } = new();
+
     /// <summary>Polls the window's events now and gathers what changed (mid-frame).</summary>
     public void PollNow()
     {
         Raylib.PollInputEvents();
+        // the next poll clears the request this one read
+        Close.Note(Raylib.WindowShouldClose());
         Sample();
     }
 

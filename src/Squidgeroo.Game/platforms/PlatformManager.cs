@@ -30,6 +30,12 @@ public class PlatformManager : Component
 
     public List<SceneObject> platforms = new();
 
+    /// <summary>
+    /// Platforms 0 up to this index (exclusive) are the field the blob plays on; any after them
+    /// are scenery out of its reach, and obstacle waves leave them out.
+    /// </summary>
+    public int reachablePlatforms = int.MaxValue;
+
     /// <summary>Filled and consumed by the additional-obstacle spawner.</summary>
     public List<int> activePlatforms = new();
 

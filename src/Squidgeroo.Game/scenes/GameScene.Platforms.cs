@@ -16,9 +16,10 @@ public static partial class GameScene
     //        0 bottom-left   1 bottom-centre  2 bottom-right     y top 0.5
     //        x -4            x 0 (start)      x 4
     //
-    // 6 and 7 stand outside the columns and behind the plane the blob lives in: walls that call
-    // for them show a fuller field, but the blob can neither reach them nor needs them, and the
-    // neighbour sensors never meet them.
+    // 6 and 7 stand outside the columns and behind the plane the blob lives in: scenery. Walls
+    // that call for them show a fuller field, but the blob can neither reach them nor needs them,
+    // the neighbour sensors never meet them, and obstacle waves leave them out (an obstacle there
+    // could never meet the blob).
     private static readonly Vector3[] platformHomes =
     {
         new(LeftColumn, LowerCentreY, 0f),
@@ -30,6 +31,9 @@ public static partial class GameScene
         new(-9f, 1.2f, 3.5f),
         new(9f, 1.2f, 3.5f),
     };
+
+    /// <summary>Platforms 0 to 5 make the field; 6 and 7 are scenery.</summary>
+    public const int ReachablePlatforms = 6;
 
     // Off-screen: well below the field and far out to the sides.
     private static readonly Vector3[] platformSpawns =
@@ -68,6 +72,7 @@ public static partial class GameScene
         {
             m.platformTemplate = template;
             m.numOfPlatforms = platformHomes.Length;
+            m.reachablePlatforms = ReachablePlatforms;
             m.speed = 16f;
             m.platformPoints = homes;
             m.platformSpawnPoints = spawns;

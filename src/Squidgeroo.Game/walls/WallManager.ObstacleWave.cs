@@ -9,18 +9,29 @@ public partial class WallManager
 {
     /// <summary>
     /// One obstacle wave: hangs the spawn points under the tracked wall, then puts obstacles on a
-    /// random majority of the present platforms, at most half of them (rounded down) dodge obstacles.
+    /// random majority of the present platforms the blob can reach, at most half of them (rounded
+    /// down) dodge obstacles. No wave comes for a wall whose obstacles would start behind the blob.
     /// </summary>
     private IEnumerator<Wait> SpawnAdditionalObstacles()
     {
         yield return Wait.Seconds(0.02f);
+        // a wave hangs its obstacles a set distance in front of its wall: for a wall the blob has
+        // passed (the tutorial's last one, at the hand-over) they would start behind the blob and
+        // beyond the recycle volume, out of their pool for good
+        var tracked = currentlyTrackingObj;
+        if (tracked != null && player != null && tracked.Transform.Position.Z - offset.Z <= player.Position.Z)
+        {
+            Log.Info("No obstacle wave: its wall has passed the blob");
+            yield break;
+        }
         ParentObstacleSpawnPoints();
 
         var grid = platManage;
         if (grid == null) yield break;
         var present = grid.activePlatforms;
         present.Clear();
-        for (int i = 0; i < grid.platforms.Count; i++)
+        int reachable = Math.Min(grid.platforms.Count, grid.reachablePlatforms);
+        for (int i = 0; i < reachable; i++)
         {
             if (grid.platforms[i].ActiveSelf) present.Add(i);
         }

@@ -9,9 +9,10 @@ public class JumpHeightTests
     /// <summary>Where the deadly volume of an obstacle standing on an upper platform begins.</summary>
     private const float UpperObstacleBottom = PlatformGridLayout.UpperTop + ObstacleTemplates.VolumeLift;
 
-    private static (float top, float bottom) Peak(int fps, bool upperPlatform, Action<PlayField> jump)
+    /// <param name="fps">The tick rate, or with <paramref name="display"/> the rate of a display in front of the game's fixed tick.</param>
+    private static (float top, float bottom) Peak(int fps, bool upperPlatform, Action<PlayField> jump, bool display = false)
     {
-        var f = new PlayField(frameTime: 1f / fps);
+        var f = display ? new PlayField(displayHz: fps) : new PlayField(frameTime: 1f / fps);
         if (upperPlatform) f.Activate(5);
         float top = float.MinValue, bottom = float.MinValue;
         jump(f);
@@ -36,18 +37,22 @@ public class JumpHeightTests
     }
 
     [Theory]
-    [InlineData(30)]
-    [InlineData(50)]
-    [InlineData(60)]
-    [InlineData(100)]
-    [InlineData(144)]
-    [InlineData(240)]
-    public void A_jump_peaks_at_the_same_height_at_every_frame_rate_clear_under_an_upper_obstacle_and_over_a_hurdle(int fps)
+    [InlineData(30, false)]
+    [InlineData(50, false)]
+    [InlineData(60, false)]
+    [InlineData(100, false)]
+    [InlineData(144, false)]
+    [InlineData(240, false)]
+    [InlineData(30, true)]
+    [InlineData(50, true)]
+    [InlineData(144, true)]
+    [InlineData(240, true)]
+    public void A_jump_peaks_at_the_same_height_at_every_frame_rate_clear_under_an_upper_obstacle_and_over_a_hurdle(int fps, bool display)
     {
-        var (top, bottom) = Peak(fps, upperPlatform: true, f => f.Input.KeyTap(Key.Space));
+        var (top, bottom) = Peak(fps, upperPlatform: true, f => f.Input.KeyTap(Key.Space), display);
         var (reference, _) = Peak(60, upperPlatform: true, f => f.Input.KeyTap(Key.Space));
         // the platform above is made passable for the jump: the blob rises into it as if it were not there
-        var (open, _) = Peak(fps, upperPlatform: false, f => f.Input.KeyTap(Key.Space));
+        var (open, _) = Peak(fps, upperPlatform: false, f => f.Input.KeyTap(Key.Space), display);
 
         Assert.Equal(reference, top, 2);
         Assert.Equal(open, top, 2);

@@ -141,4 +141,33 @@ public class SpawnerTests
         if (present == 1) Assert.Equal(WallType.Tap_Jump, kinds.Single());
         Assert.Equal(present - size, f.Grid.activePlatforms.Count);
     }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void In_the_game_scene_waves_go_only_to_platforms_the_blob_can_reach(int seed)
+    {
+        var f = new WallField(seed: seed, spawning: false);
+        f.Spawner.Enabled = true;
+        WallManager.spawnFirstWall = false;
+        var reachableX = new[] { PlatformGridLayout.LeftColumn, PlatformGridLayout.CentreColumn, PlatformGridLayout.RightColumn };
+        int total = 0;
+        for (int wave = 0; wave < 40; wave++)
+        {
+            foreach (var p in f.Grid.platforms) p.SetActive(true);
+            f.Spawner.canSpawn = false;
+            f.Spawner.canParent = true;
+            f.Host.Step(3);
+            var placed = f.Host.Scene.Roots.Where(o => o.ActiveSelf && o.GetComponent<AdditionalObject>() != null).ToList();
+            total += placed.Count;
+            Assert.All(placed, o => Assert.Contains(MathF.Round(o.Transform.Position.X), reachableX));
+            Assert.All(placed, o => Assert.Equal(0f, o.Transform.Position.Z - (f.Spawner.obstacleSpawnPointHolder!.Transform.Position.Z - f.Spawner.offset.Z), 1));
+            // six platforms to fill: at most a majority of them (the first waves of a run are smaller)
+            Assert.InRange(placed.Count, 0, 5);
+            foreach (var o in placed) f.Pool.ReturnToPool(Enum.Parse<WallType>(o.Tag), o, false);
+            Array.Fill(f.Spawner.additionalObstacles, WallType.None);
+        }
+        Assert.True(total > 40, $"only {total} obstacles in 40 waves");
+    }
 }
