@@ -98,7 +98,8 @@ internal sealed class RunMonitor
         Waves++;
         int n = LastNumber("Obstacles to spawn = ");
         int dodges = LastNumber("Number of Dodge obstacles = ");
-        var present = f.Grid.platforms.Select((p, i) => (p, i)).Where(x => x.p.ActiveSelf).Select(x => x.i).ToList();
+        // the platforms of the field that are out: the scenery ones at the sides take no obstacles
+        var present = f.Grid.platforms.Select((p, i) => (p, i)).Where(x => x.p.ActiveSelf && x.i < f.Grid.reachablePlatforms).Select(x => x.i).ToList();
         int c = f.Grid.activePlatforms.Count + n;
         // the first waves of a run are capped by its ramp
         int wave = Waves - 1;
