@@ -26,6 +26,7 @@ public sealed class Simulator : IDisposable
 
     private readonly string previousDataPath;
     private readonly bool previousLogEnabled;
+    private readonly LogLevel previousLogLevel = Log.MinimumLevel;
     private readonly bool ownsDataDir;
     private readonly InvariantChecker invariants = new();
     private readonly PoolAudit pools = new();
@@ -296,6 +297,8 @@ public sealed class Simulator : IDisposable
         disposed = true;
         Storage.PersistentDataPath = previousDataPath;
         Log.Enabled = previousLogEnabled;
+        // a release scene raises the lowest level for good: put it back for whatever runs next
+        Log.MinimumLevel = previousLogLevel;
         Engine.Physics.Dispose();
         Remote.Dispose();
         documentServer?.Dispose();

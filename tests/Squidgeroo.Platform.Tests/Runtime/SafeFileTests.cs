@@ -17,6 +17,7 @@ public sealed class SafeFileTests : IDisposable
         switch (kind)
         {
             case "regular": File.Copy(file, path); break;
+            case "empty regular": File.WriteAllBytes(path, []); break;
             case "link to a regular file": File.CreateSymbolicLink(path, file); break;
             case "directory": Directory.CreateDirectory(path); break;
             case "link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
@@ -31,6 +32,8 @@ public sealed class SafeFileTests : IDisposable
 
     [Theory]
     [InlineData("regular", true, null)]
+    // told apart by its kind, not by a length of 0 as devices and pipes report
+    [InlineData("empty regular", true, null)]
     [InlineData("link to a regular file", true, null)]
     [InlineData("directory", false, null)]
     [InlineData("link to /dev/zero", false, "not a regular file")]
