@@ -41,6 +41,8 @@ internal sealed class DesktopApp
     private FocusPause focusPause = new(true);
     private TimeSpan launchToFirstFrame;
     private bool multisampled;
+    private OptionsMemory? optionsMemory;
+    private bool windowFullscreen;
 
     public DesktopApp(DesktopOptions options, TextWriter output, TextWriter errors)
     {
@@ -57,8 +59,8 @@ internal sealed class DesktopApp
         var sounds = SoundBank.BuildInBackground();
         // smoke runs always use the reference size, so their pictures compare
         if (!options.Smoke) settings = DesktopSettingsStore.Load();
-        ComfortSettings.cameraShake = settings.CameraShake;
-        ComfortSettings.flashing = settings.Flashing;
+        // the audio buses come with the engine: their volumes are set once it is up
+        optionsMemory = OptionsMemory.Attach(PlayerOptions.Current, KeyBindings.Active, settings, s => { if (!options.Smoke) DesktopSettingsStore.Save(s); });
         if (options.Dev) DeveloperKeys.enabled = true;
         focusPause = new FocusPause(settings.PauseOnFocusLoss);
         if (!OpenWindow())
@@ -67,7 +69,11 @@ internal sealed class DesktopApp
             return 1;
         }
         WindowIcon.Apply();
-        if (!options.Smoke && settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (!options.Smoke && settings.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            windowFullscreen = true;
+        }
         try
         {
             return RunOpen(sounds);
@@ -169,6 +175,7 @@ internal sealed class DesktopApp
         UpdateScreen(engine);
         using var audio = DesktopAudio.Start(engine, sounds);
         if (!options.Smoke) MuteMemory.Attach(AudioSystem.Of(engine), settings, s => DesktopSettingsStore.Save(s));
+        optionsMemory?.AttachAudio(AudioSystem.Of(engine));
         var compaction = new MemoryCompaction();
         var hitches = new HitchCount();
         engine.SceneLoaded += _ =>
@@ -215,6 +222,8 @@ internal sealed class DesktopApp
                 renderTimes.Add(renderer.LastRenderMilliseconds);
             }
             RecordKeys(renderer);
+            FollowFullscreen();
+            optionsMemory?.Update(dt);
             if (lastFrame) break;
         }
         if (!options.Smoke && capture)
@@ -325,19 +334,24 @@ internal sealed class DesktopApp
 
     private void WindowKeys(InputState input)
     {
-        bool alt = input.GetKey(Key.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter)))
-        {
-            if (!settings.Fullscreen) RememberWindowedSize();
-            Raylib.ToggleBorderlessWindowed();
-            settings.Fullscreen = !settings.Fullscreen;
-            if (!options.Smoke) DesktopSettingsStore.Save(settings);
-        }
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter))) PlayerOptions.Current.Fullscreen = !PlayerOptions.Current.Fullscreen;
+    }
+
+    /// <summary>The window follows the full-screen option (its key or the options page), which is saved with the others.</summary>
+    private void FollowFullscreen()
+    {
+        bool want = PlayerOptions.Current.Fullscreen;
+        if (want == windowFullscreen) return;
+        if (!windowFullscreen) RememberWindowedSize();
+        Raylib.ToggleBorderlessWindowed();
+        windowFullscreen = want;
     }
 
     /// <summary>Losing focus pauses a run (a setting); the pause keys are the game's.</summary>
     private void FocusLossPause(Engine engine)
     {
+        focusPause.Enabled = PlayerOptions.Current.PauseOnFocusLoss;
         bool lostFocus = focusPause.Update(Raylib.IsWindowFocused(), Pause.gamePaused) && SceneManager.gameHaStarted;
         if (lostFocus) engine.Scene.FindComponent<Pause>()?.PauseGame();
     }
@@ -350,7 +364,8 @@ internal sealed class DesktopApp
 
     private void SaveWindow()
     {
-        if (!settings.Fullscreen) RememberWindowedSize();
+        optionsMemory?.Flush();
+        if (!windowFullscreen) RememberWindowedSize();
         DesktopSettingsStore.Save(settings);
     }
 }

@@ -19,6 +19,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<string, MusicLoop> loops = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Playback> playbacks = new();
     private readonly HashSet<string> mutedBuses = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> busVolumes = new(StringComparer.Ordinal);
     private int nextId;
     private long order;
     private bool disposed;
@@ -145,6 +146,16 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
+    public void SetBusVolume(string busPath, float volume)
+    {
+        if (busVolumes.TryGetValue(busPath, out float was) && was == volume) return;
+        busVolumes[busPath] = volume;
+        foreach (var p in playbacks.Values)
+        {
+            if (p.Bus == busPath && p.State is PlaybackState.Playing or PlaybackState.Paused) ApplyVolume(p);
+        }
+    }
+
     public void Update()
     {
         foreach (var loop in loops.Values)
@@ -220,7 +231,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private void ApplyVolume(Playback p)
     {
-        float volume = mutedBuses.Contains(p.Bus) ? 0f : 1f;
+        float volume = mutedBuses.Contains(p.Bus) ? 0f : busVolumes.GetValueOrDefault(p.Bus, 1f);
         if (loops.TryGetValue(p.Path, out var loop)) loop.SetVolume(volume);
         else if (sounds.TryGetValue(p.Path, out var voices) && p.Voice >= 0) Raylib.SetSoundVolume(voices[p.Voice], volume);
     }

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
+using Squidgeroo.Game;
+using Squidgeroo.Platform.Input;
 
 namespace Squidgeroo.Desktop.Settings;
 
@@ -51,6 +53,83 @@ internal sealed record DesktopSettingEntry(
                 problems.Add(string.Create(CultureInfo.InvariantCulture,
                     $"{key} {Shorten(value.GetRawText())} is not a whole number from {minimum} to {maximum}"));
             });
+
+    /// <summary>A number from 0 to 1 (a volume).</summary>
+    public static DesktopSettingEntry Fraction(string key, Func<DesktopSettings, float> get, Action<DesktopSettings, float> set) =>
+        new(key,
+            (w, s) => w.WriteNumber(key, Math.Round(get(s), 3)),
+            (s, value, problems) =>
+            {
+                if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out double d) && double.IsFinite(d) && d >= 0 && d <= 1)
+                {
+                    set(s, (float)d);
+                    return;
+                }
+                problems.Add($"{key} {Shorten(value.GetRawText())} is not a number from 0 to 1");
+            });
+
+    /// <summary>
+    /// The moves' keys as an object of move names to key names. Each unusable entry (an unknown
+    /// key, one kept by the game, one another move already has) leaves its move on its first key;
+    /// when that key is taken as well, every move goes back to its first key.
+    /// </summary>
+    public static DesktopSettingEntry KeyTable(string key, Func<DesktopSettings, MoveKeySet> get, Action<DesktopSettings, MoveKeySet> set) =>
+        new(key,
+            (w, s) =>
+            {
+                var keys = get(s).ToArray();
+                w.WriteStartObject(key);
+                for (int i = 0; i < keys.Length; i++) w.WriteString(MoveName((MoveAction)i), keys[i].ToString());
+                w.WriteEndObject();
+            },
+            (s, value, problems) =>
+            {
+                if (value.ValueKind != JsonValueKind.Object)
+                {
+                    problems.Add($"{key} {Shorten(value.GetRawText())} is not an object of moves and keys");
+                    return;
+                }
+                var keys = MoveKeySet.Defaults.ToArray();
+                foreach (var entry in value.EnumerateObject())
+                {
+                    int move = Array.FindIndex(Enum.GetValues<MoveAction>(), a => entry.NameEquals(MoveName(a)));
+                    if (move < 0) continue;
+                    if (entry.Value.ValueKind == JsonValueKind.String && ParseKey(entry.Value.GetString()) is Key k && Usable(k))
+                    {
+                        keys[move] = k;
+                    }
+                    else
+                    {
+                        problems.Add($"{key}.{MoveName((MoveAction)move)} {Shorten(entry.Value.GetRawText())} is not a key a move can have");
+                    }
+                }
+                // two moves on one key: the later one goes back to its first key
+                for (int i = 0; i < keys.Length; i++)
+                {
+                    for (int j = 0; j < i; j++)
+                    {
+                        if (keys[j] != keys[i]) continue;
+                        problems.Add($"{key}.{MoveName((MoveAction)i)} \"{keys[i]}\" is already {MoveName((MoveAction)j)}'s key");
+                        keys[i] = KeyBindings.DefaultOf((MoveAction)i);
+                        break;
+                    }
+                }
+                if (keys.Distinct().Count() != keys.Length) keys = MoveKeySet.Defaults.ToArray();
+                set(s, MoveKeySet.FromArray(keys));
+            });
+
+    /// <summary>The name of a move in the file: hopLeft, jump, ...</summary>
+    public static string MoveName(MoveAction action)
+    {
+        string name = action.ToString();
+        return char.ToLowerInvariant(name[0]) + name[1..];
+    }
+
+    // by name only: a number would otherwise name a key by its value
+    private static Key? ParseKey(string? name) =>
+        !string.IsNullOrEmpty(name) && char.IsLetter(name[0]) && Enum.TryParse<Key>(name, ignoreCase: true, out var k) && Enum.IsDefined(k) ? k : null;
+
+    private static bool Usable(Key k) => Squidgeroo.Platform.Input.Keys.IsKeyboard(k) && Array.IndexOf(KeyBindings.Reserved, k) < 0;
 
     /// <summary>One of a few named values, written and read by name (case does not matter on reading).</summary>
     public static DesktopSettingEntry Choice<T>(string key, IReadOnlyList<(string Name, T Value)> choices, Func<DesktopSettings, T> get, Action<DesktopSettings, T> set)

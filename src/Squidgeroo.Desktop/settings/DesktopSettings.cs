@@ -43,6 +43,23 @@ internal sealed record DesktopSettings
     /// <summary>The sound-effects switch of the settings panel, as the player last left it.</summary>
     public bool SoundEffectsMuted { get; set; }
 
+    /// <summary>Music loudness 0..1, as the player last left the slider.</summary>
+    public float MusicVolume
+    {
+        get;
+        set => field = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    } = 1f;
+
+    /// <summary>Sound-effect loudness 0..1.</summary>
+    public float SoundEffectsVolume
+    {
+        get;
+        set => field = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    } = 1f;
+
+    /// <summary>The keyboard key of each move, in the order of <see cref="MoveAction"/>.</summary>
+    public MoveKeySet MoveKeys { get; set; } = MoveKeySet.Defaults;
+
     /// <summary>Multisampling of the window; auto leaves it off on a renderer without a graphics card.</summary>
     public AntiAliasingMode AntiAliasing { get; set; } = AntiAliasingMode.Auto;
 

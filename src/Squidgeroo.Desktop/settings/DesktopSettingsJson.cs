@@ -16,6 +16,9 @@ internal static class DesktopSettingsJson
     public const string PauseOnFocusLoss = "pauseOnFocusLoss";
     public const string MusicMuted = "musicMuted";
     public const string SoundEffectsMuted = "soundEffectsMuted";
+    public const string MusicVolume = "musicVolume";
+    public const string SoundEffectsVolume = "soundEffectsVolume";
+    public const string MoveKeys = "keys";
     public const string AntiAliasing = "antiAliasing";
     public const string Renderer = "renderer";
 
@@ -36,6 +39,9 @@ internal static class DesktopSettingsJson
         DesktopSettingEntry.Flag(PauseOnFocusLoss, s => s.PauseOnFocusLoss, (s, v) => s.PauseOnFocusLoss = v),
         DesktopSettingEntry.Flag(MusicMuted, s => s.MusicMuted, (s, v) => s.MusicMuted = v),
         DesktopSettingEntry.Flag(SoundEffectsMuted, s => s.SoundEffectsMuted, (s, v) => s.SoundEffectsMuted = v),
+        DesktopSettingEntry.Fraction(MusicVolume, s => s.MusicVolume, (s, v) => s.MusicVolume = v),
+        DesktopSettingEntry.Fraction(SoundEffectsVolume, s => s.SoundEffectsVolume, (s, v) => s.SoundEffectsVolume = v),
+        DesktopSettingEntry.KeyTable(MoveKeys, s => s.MoveKeys, (s, v) => s.MoveKeys = v),
         DesktopSettingEntry.Choice(AntiAliasing, AntiAliasingNames, s => s.AntiAliasing, (s, v) => s.AntiAliasing = v),
         DesktopSettingEntry.Choice(Renderer, RendererNames, s => s.Renderer, (s, v) => s.Renderer = v),
     ];

@@ -6,7 +6,7 @@ using Squidgeroo.Platform.UI;
 namespace Squidgeroo.Game;
 
 /// <summary>
-/// The music and sound-effect mute switches. The buses outlive scene loads (and the host may
+/// The music and sound-effect mute switches and volume sliders. The buses outlive scene loads (and the host may
 /// restore them from an earlier run), so each press toggles the bus itself and every icon is
 /// redrawn from its bus: what the player sees is always what they hear.
 /// </summary>
@@ -17,6 +17,11 @@ public class AudioManager : Component
 
     /// <summary>Element 0 flips with the sound-effects switch, element 1 with the music switch.</summary>
     public Image?[] muteIcons = new Image?[2];
+
+    /// <summary>Set to the music bus's volume when the scene starts; moving it sets the bus.</summary>
+    public Slider? musicSlider;
+
+    public Slider? soundSlider;
 
     internal Bus? masterBus;
     internal Bus? musicBus;
@@ -50,8 +55,22 @@ public class AudioManager : Component
         ShowIcon(SfxIcon, sfxBus.Mute);
     }
 
+    public void SetMusicVolume(float volume)
+    {
+        if (musicBus == null) FindBuses();
+        musicBus!.Volume = volume;
+    }
+
+    public void SetSoundVolume(float volume)
+    {
+        if (sfxBus == null) FindBuses();
+        sfxBus!.Volume = volume;
+    }
+
     private void ShowIcons()
     {
+        musicSlider?.SetValueWithoutNotify(musicBus!.Volume);
+        soundSlider?.SetValueWithoutNotify(sfxBus!.Volume);
         ShowIcon(MusicIcon, musicBus!.Mute, quiet: true);
         ShowIcon(SfxIcon, sfxBus!.Mute, quiet: true);
     }

@@ -75,6 +75,8 @@ public static class ClassWideFields
         ComfortSettings.cameraShake = true;
         ComfortSettings.flashing = true;
         NewBestCelebration.bestBeforeRun = 0;
+        PlayerOptions.Current = new PlayerOptions();
+        KeyBindings.Active = new KeyBindings();
         DeveloperKeys.enabled = DeveloperKeys.BuildDefault;
     }
 }

@@ -8,10 +8,10 @@ namespace Squidgeroo.Game;
 /// </summary>
 public sealed class KeyBindings
 {
-    /// <summary>Keys the game keeps for itself: pause, menus, full screen, debugging, tuning.</summary>
+    /// <summary>Keys the game keeps for itself: pause, menus, full screen, debugging.</summary>
     public static readonly Key[] Reserved =
     [
-        Key.Escape, Key.P, Key.Enter, Key.Tab, Key.F3, Key.F11, Key.LeftAlt, Key.RightAlt, Key.R, Key.L, Key.Backspace,
+        Key.Escape, Key.P, Key.Enter, Key.Tab, Key.F3, Key.F11, Key.LeftAlt, Key.RightAlt, Key.Backspace,
     ];
 
     private static readonly Key[] Defaults =

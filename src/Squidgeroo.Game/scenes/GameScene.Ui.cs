@@ -180,7 +180,7 @@ public static partial class GameScene
             g.interactable = false;
             g.blocksRaycasts = false;
         });
-        var panel = Element(canvas, "Settings Panel", r => r.Anchor(new Vector2(0.5f, 0.5f), SettingsHidden, new Vector2(760, 660)));
+        var panel = Element(canvas, "Settings Panel", r => r.Anchor(new Vector2(0.5f, 0.5f), SettingsHidden, SettingsSize));
         var group = panel.AddComponent<CanvasGroup>();
         panel.AddComponent<Image>(i =>
         {
@@ -226,8 +226,9 @@ public static partial class GameScene
             r => r.Anchor(new Vector2(1, 1), new Vector2(-14, -5), new Vector2(100, 100)));
         close.backAction = true;
 
-        var (options, about) = BuildTabs(panel);
+        var (options, controls, about) = BuildTabs(panel);
         BuildOptionsPage(ctx, options);
+        BuildControlsPage(ctx, controls);
         BuildAboutPage(ctx, about);
 
         var gear = ctx.Get<Button>("Settings Button");
@@ -256,50 +257,38 @@ public static partial class GameScene
     /// <summary>A little above the middle: clear of the play button, and inside the shortest canvas (a 32:9 window).</summary>
     private static readonly Vector2 SettingsShown = new(0, 30);
 
-    private static (SceneObject Options, SceneObject About) BuildTabs(SceneObject panel)
-    {
-        var options = Element(panel, "Options Page", PageArea);
-        var about = Element(panel, "About Page", PageArea);
-        about.SetActive(false);
+    /// <summary>As wide as the narrowest canvas (a tall phone-shaped window) and as tall as the shortest allow.</summary>
+    private static readonly Vector2 SettingsSize = new(940, 700);
 
+    private static (SceneObject Options, SceneObject Controls, SceneObject About) BuildTabs(SceneObject panel)
+    {
+        var pages = new[]
+        {
+            Element(panel, "Options Page", PageArea),
+            Element(panel, "Controls Page", PageArea),
+            Element(panel, "About Page", PageArea),
+        };
         var plain = UiPalette.Mist;
         var picked = UiPalette.Orange;
         Button Tab(string name, string caption, float x) =>
-            PillButton(panel, name, caption, Colour.White, r => r.Anchor(new Vector2(0.5f, 1), new Vector2(x, -130), new Vector2(300, 80), new Vector2(0.5f, 1)), fontSize: 44);
-        var optionsTab = Tab("Options Tab", "OPTIONS", -160);
-        var aboutTab = Tab("About Tab", "ABOUT", 160);
-        // the tab just pressed is also the selected control: it shows the same colour
-        optionsTab.colors = optionsTab.colors with { normalColor = picked, selectedColor = picked };
-        aboutTab.colors = aboutTab.colors with { normalColor = plain, selectedColor = picked };
-
-        // one keeps the pressed tab lit, the other puts the other tab back to plain
-        var highlight = panel.AddComponent<ButtonPressStay>(b =>
+            PillButton(panel, name, caption, Colour.White, r => r.Anchor(new Vector2(0.5f, 1), new Vector2(x, -130), new Vector2(270, 80), new Vector2(0.5f, 1)), fontSize: 40);
+        var tabs = new[] { Tab("Options Tab", "OPTIONS", -290), Tab("Controls Tab", "CONTROLS", 0), Tab("About Tab", "ABOUT", 290) };
+        // the tab of the page shown is lit; a focused or just pressed tab shows the same colour
+        void Show(int index)
         {
-            b.button = [optionsTab, aboutTab];
-            b.startingColor = picked;
-            b.ColorToGoBackTo = plain;
-        });
-        var unlight = panel.AddComponent<ButtonPressStay>(b =>
+            for (int i = 0; i < tabs.Length; i++)
+            {
+                tabs[i].colors = tabs[i].colors with { normalColor = i == index ? picked : plain, selectedColor = picked };
+                pages[i].SetActive(i == index);
+            }
+        }
+        for (int i = 0; i < tabs.Length; i++)
         {
-            b.button = [aboutTab, optionsTab];
-            b.startingColor = plain;
-            b.ColorToGoBackTo = picked;
-        });
-        optionsTab.onClick.Add(() =>
-        {
-            highlight.StayHighlighted(0);
-            unlight.StayHighlighted(0);
-            options.SetActive(true);
-            about.SetActive(false);
-        });
-        aboutTab.onClick.Add(() =>
-        {
-            highlight.StayHighlighted(1);
-            unlight.StayHighlighted(1);
-            options.SetActive(false);
-            about.SetActive(true);
-        });
-        return (options, about);
+            int index = i;
+            tabs[i].onClick.Add(() => Show(index));
+        }
+        Show(0);
+        return (pages[0], pages[1], pages[2]);
     }
 
     private static void PageArea(UIRect r)
@@ -314,52 +303,88 @@ public static partial class GameScene
 
     private static void BuildOptionsPage(GameSceneContext ctx, SceneObject page)
     {
-        const float rowHeight = 84;
-        SceneObject Row(string name, string caption, int index)
+        const float rowHeight = 80;
+        const float rowGap = 10;
+        // two columns: sound on the left, the switches on the right
+        SceneObject Cell(string name, int column, int row) => Element(page, name, r =>
         {
-            var row = Element(page, name, r =>
-            {
-                r.anchorMin = new Vector2(0, 1);
-                r.anchorMax = new Vector2(1, 1);
-                r.pivot = new Vector2(0.5f, 1);
-                r.anchoredPosition = new Vector2(0, -index * (rowHeight + 6));
-                r.sizeDelta = new Vector2(0, rowHeight);
-            });
-            var label = Element(row, "Label", r => { r.Stretch(); r.sizeDelta = new Vector2(-140, 0); r.anchoredPosition = new Vector2(-70, 0); });
-            Text(label, caption, 50, bold: true, align: HorizontalAlignment.Left);
-            return row;
+            r.anchorMin = new Vector2(column * 0.5f, 1);
+            r.anchorMax = new Vector2(column * 0.5f + 0.5f, 1);
+            r.pivot = new Vector2(0.5f, 1);
+            r.anchoredPosition = new Vector2(column == 0 ? -20 : 20, -row * (rowHeight + rowGap));
+            r.sizeDelta = new Vector2(-40, rowHeight);
+        });
+        SceneObject Row(string name, string caption, int column, int row)
+        {
+            var cell = Cell(name, column, row);
+            var label = Element(cell, "Label", r => { r.Stretch(); r.sizeDelta = new Vector2(-110, 0); r.anchoredPosition = new Vector2(-55, 0); });
+            Text(label, caption, 42, bold: true, align: HorizontalAlignment.Left);
+            return cell;
         }
-        Action<UIRect> Control(float size) => r => r.Anchor(new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(size, size), new Vector2(1, 0.5f));
+        Action<UIRect> Control(float size) => r => r.Anchor(new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(size, size), new Vector2(1, 0.5f));
+        Action<UIRect> Bar() => r =>
+        {
+            r.anchorMin = new Vector2(0, 0.5f);
+            r.anchorMax = new Vector2(1, 0.5f);
+            r.sizeDelta = new Vector2(-70, 40);
+            r.anchoredPosition = new Vector2(-4, 0);
+        };
 
         var audio = ctx.Get<AudioManager>("Audio Manager");
-        var (music, musicSlash) = SoundSwitch(Row("Music Row", "Music", 0), "Music Toggle", UiSprites.Note, UiPalette.Pink, Control(82));
-        var (sound, soundSlash) = SoundSwitch(Row("Sound Row", "Sound effects", 1), "Sound Toggle", UiSprites.Speaker, UiPalette.Lilac, Control(82));
+        var (music, musicSlash) = SoundSwitch(Row("Music Row", "Music", 0, 0), "Music Toggle", UiSprites.Note, UiPalette.Pink, Control(76));
+        var musicVolume = SliderBar(Cell("Music Volume Row", 0, 1), "Music Volume", UiPalette.Pink, Bar());
+        var (sound, soundSlash) = SoundSwitch(Row("Sound Row", "Sound effects", 0, 2), "Sound Toggle", UiSprites.Speaker, UiPalette.Lilac, Control(76));
+        var soundVolume = SliderBar(Cell("Sound Volume Row", 0, 3), "Sound Volume", UiPalette.Lilac, Bar());
+        // the page opens on the first of its controls
+        music.mainAction = true;
         if (audio != null)
         {
             audio.muteIcons = [soundSlash, musicSlash];
+            audio.musicSlider = musicVolume;
+            audio.soundSlider = soundVolume;
             music.onValueChanged.Add(audio.MuteAudio);
             sound.onValueChanged.Add(audio.MuteSounds);
+            musicVolume.onValueChanged.Add(audio.SetMusicVolume);
+            soundVolume.onValueChanged.Add(audio.SetSoundVolume);
         }
 
-        var tutorialRow = Row("Tutorial Row", "Tutorial", 2);
-        var tutorial = CheckBox(tutorialRow, "Tutorial Toggle", Control(76));
+        var tutorialRow = Row("Tutorial Row", "Tutorial", 0, 4);
+        var tutorial = CheckBox(tutorialRow, "Tutorial Toggle", Control(70));
         if (ctx.SceneManager is { } sm) tutorial.onValueChanged.Add(sm.TutorialMode);
         ctx.Set("Tutorial Settings", tutorialRow);
         ctx.Set("Tutorial Toggle", tutorial);
 
-        var reset = PillButton(page, "Reset Save Button", "RESET BEST SCORE", UiPalette.Lilac,
-            r => r.Anchor(new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(460, 84), new Vector2(0.5f, 0)), fontSize: 40);
+        (string Name, string Caption, Func<bool> Get, Action<bool> Set)[] switches =
+        [
+            ("Camera Shake", "Camera shake", () => PlayerOptions.Current.CameraShake, v => PlayerOptions.Current.CameraShake = v),
+            ("Flashing", "Flashing", () => PlayerOptions.Current.Flashing, v => PlayerOptions.Current.Flashing = v),
+            ("Focus Pause", "Pause when away", () => PlayerOptions.Current.PauseOnFocusLoss, v => PlayerOptions.Current.PauseOnFocusLoss = v),
+            ("Fullscreen", "Full screen", () => PlayerOptions.Current.Fullscreen, v => PlayerOptions.Current.Fullscreen = v),
+        ];
+        var toggles = new List<(Toggle Toggle, Func<bool> Get)>();
+        for (int i = 0; i < switches.Length; i++)
+        {
+            var (name, caption, get, set) = switches[i];
+            var toggle = CheckBox(Row(name + " Row", caption, 1, i), name + " Toggle", Control(70));
+            toggle.onValueChanged.Add(v => set(v));
+            toggles.Add((toggle, get));
+        }
+        page.AddComponent<OptionSwitches>(o => o.switches = toggles.ToArray());
+
+        var resetRow = Cell("Reset Row", 1, 4);
+        var reset = PillButton(resetRow, "Reset Save Button", "RESET BEST SCORE", UiPalette.Lilac,
+            r => r.Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 76)), fontSize: 34);
 
         // asked in place of the button, and answered there
-        var question = Element(page, "Reset Question", r => r.Anchor(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(680, 84), new Vector2(0.5f, 0)));
-        var ask = Element(question, "Label", r => r.Anchor(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(330, 84), new Vector2(0, 0.5f)));
-        Text(ask, "Forget your best?", 42, bold: true, align: HorizontalAlignment.Left);
+        var question = Element(resetRow, "Reset Question", r => r.Stretch());
+        var ask = Element(question, "Label", r => r.Anchor(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(170, 76), new Vector2(0, 0.5f)));
+        Text(ask, "Forget your best?", 30, bold: true, align: HorizontalAlignment.Left);
         var yes = PillButton(question, "Reset Yes Button", "YES", UiPalette.Pink,
-            r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(85, 0), new Vector2(150, 84)), fontSize: 42);
+            r => r.Anchor(new Vector2(1, 0.5f), new Vector2(-112, 0), new Vector2(104, 76), new Vector2(1, 0.5f)), fontSize: 36);
         var no = PillButton(question, "Reset No Button", "NO", UiPalette.Teal,
-            r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(255, 0), new Vector2(150, 84)), fontSize: 42);
-        var answer = Element(page, "Reset Result", r => r.Anchor(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(680, 84), new Vector2(0.5f, 0)));
-        var answerLabel = Text(answer, ResetBestScoreConfirm.DoneText, 44, bold: true);
+            r => r.Anchor(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(104, 76), new Vector2(1, 0.5f)), fontSize: 36);
+        var answer = Element(resetRow, "Reset Result", r => r.Stretch());
+        var answerLabel = Text(answer, ResetBestScoreConfirm.DoneText, 34, bold: true);
         answerLabel.colour = UiPalette.Darker(UiPalette.Teal);
         var confirm = page.AddComponent<ResetBestScoreConfirm>(c =>
         {

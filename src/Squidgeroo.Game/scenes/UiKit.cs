@@ -158,6 +158,53 @@ public static class UiKit
         });
     }
 
+    /// <summary>A rounded cream bar that fills with colour up to its value, with a white knob at the value.</summary>
+    public static Slider SliderBar(SceneObject parent, string name, Colour colour, Action<UIRect> layout)
+    {
+        var o = Element(parent, name, layout);
+        o.AddComponent<Image>(i =>
+        {
+            i.colour = UiPalette.Cream;
+            i.cornerRadius = 1000;
+            i.outlineWidth = 4;
+            i.outlineColour = UiPalette.Ink;
+        });
+        var fill = Element(o, "Fill", r =>
+        {
+            r.anchorMin = Vector2.Zero;
+            r.anchorMax = Vector2.One;
+            r.pivot = new Vector2(0, 0.5f);
+            r.sizeDelta = Vector2.Zero;
+        });
+        fill.AddComponent<Image>(i =>
+        {
+            i.colour = colour;
+            i.cornerRadius = 1000;
+            i.gloss = 0.6f;
+            i.raycastTarget = false;
+        });
+        var knob = Element(o, "Knob", r =>
+        {
+            r.anchorMin = new Vector2(1, 0.5f);
+            r.anchorMax = new Vector2(1, 0.5f);
+            r.sizeDelta = new Vector2(62, 62);
+        });
+        knob.AddComponent<Image>(i =>
+        {
+            i.colour = Colour.White;
+            i.cornerRadius = 1000;
+            i.outlineWidth = 4;
+            i.outlineColour = UiPalette.Ink;
+            i.shadowOffset = new Vector2(0, -5);
+            i.raycastTarget = false;
+        });
+        return o.AddComponent<Slider>(s =>
+        {
+            s.fillRect = fill.GetComponent<UIRect>();
+            s.handleRect = knob.GetComponent<UIRect>();
+        });
+    }
+
     /// <summary>A full-screen panel whose opacity and pointer use a fade controls.</summary>
     public static CanvasGroup Panel(SceneObject parent, string name, bool shown)
     {

@@ -177,8 +177,20 @@ public sealed class AudioSystem
         MuteChanged?.Invoke(bus);
     }
 
+    /// <summary>Raised after a bus's volume changed.</summary>
+    public event Action<Bus>? VolumeChanged;
+
+    internal void OnVolumeChanged(Bus bus)
+    {
+        RefreshBusMutes();
+        VolumeChanged?.Invoke(bus);
+    }
+
     internal void RefreshBusMutes()
     {
+        float masterVolume = Master.Volume;
+        Backend.SetBusVolume(MusicBusPath, masterVolume * Music.Volume);
+        Backend.SetBusVolume(SfxBusPath, masterVolume * Sfx.Volume);
         // A bus is silent when it or the master is muted.
         bool master = Master.Mute;
         Backend.SetBusMuted(MusicBusPath, master || Music.Mute);

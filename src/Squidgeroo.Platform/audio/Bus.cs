@@ -5,6 +5,7 @@ public sealed class Bus
 {
     private readonly AudioSystem? owner;
     private bool mute;
+    private float volume = 1f;
 
     internal Bus(string path, AudioSystem? owner)
     {
@@ -25,6 +26,19 @@ public sealed class Bus
             if (mute == value) return;
             mute = value;
             owner?.OnMuteChanged(this);
+        }
+    }
+
+    /// <summary>Loudness from 0 (silent) to 1 (as recorded); under the master bus the two multiply. Kept in range.</summary>
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            float v = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : volume;
+            if (v == volume) return;
+            volume = v;
+            owner?.OnVolumeChanged(this);
         }
     }
 

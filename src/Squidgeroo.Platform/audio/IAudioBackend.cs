@@ -30,6 +30,9 @@ public interface IAudioBackend
     /// <summary>The effective mute of a bus that events play on ("bus:/Music", "bus:/SFX"), master included.</summary>
     void SetBusMuted(string busPath, bool muted);
 
+    /// <summary>The effective volume of a bus that events play on, 0..1, the master's included; a mute silences it on top.</summary>
+    void SetBusVolume(string busPath, float volume);
+
     /// <summary>Once per frame: streams refill here.</summary>
     void Update();
 }

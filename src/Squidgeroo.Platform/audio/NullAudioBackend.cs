@@ -58,6 +58,10 @@ public sealed class NullAudioBackend : IAudioBackend
     {
     }
 
+    public void SetBusVolume(string busPath, float volume)
+    {
+    }
+
     public void Update()
     {
     }

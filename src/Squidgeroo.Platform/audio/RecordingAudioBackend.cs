@@ -98,6 +98,13 @@ public sealed class RecordingAudioBackend : IAudioBackend
         calls.Add(new RecordedCall(muted ? RecordedOp.MuteBus : RecordedOp.UnmuteBus, 0, "", busPath, !muted));
     }
 
+    /// <summary>The volume each bus was last given (1 until set).</summary>
+    public float BusVolume(string busPath) => busVolumes.TryGetValue(busPath, out var v) ? v : 1f;
+
+    private readonly Dictionary<string, float> busVolumes = new();
+
+    public void SetBusVolume(string busPath, float volume) => busVolumes[busPath] = volume;
+
     public void Update() => Updates++;
 
     private void Record(RecordedOp op, RecordedInstance i) => calls.Add(new RecordedCall(op, i.Id, i.Path, i.Bus, IsAudible(i)));

@@ -161,7 +161,7 @@ public sealed class EventSystem : Component
             focusChosen = false;
         }
 
-        if (candidates.Count > 0)
+        if (candidates.Count > 0 && keysUsedFrame != input.Frame)
         {
             if (DirectionPressed(input) is NavigationDirection direction)
             {
@@ -187,6 +187,12 @@ public sealed class EventSystem : Component
         // what the action did may have closed the screen: the ring shows where the focus is now
         FocusRect = selected == null ? null : FocusNavigator.RectOf(candidates, selected);
     }
+
+    /// <summary>
+    /// Takes this frame's keys before the focus sees them (a control waiting for a key to bind
+    /// runs first and calls this): nothing moves or is pressed by them, and the game makes no move.
+    /// </summary>
+    public void TakeKeys() => keysUsedFrame = Input.Frame;
 
     // the player put the focus here: it stays until they move it or the control goes
     private void Choose(Selectable? s)
