@@ -34,6 +34,12 @@ public static partial class GameScene
     /// <summary>Number of steps in the first-time script.</summary>
     public static int TutorialStepCount => Script().Length;
 
+    private static MoveHint Hop(MoveAction action, string way, string arrow) =>
+        new($"drag {way}", [action], $"to hop {way}", [arrow], $"stick or d-pad to hop {way}");
+
+    private static MoveHint Stretch(MoveAction action, string way, string arrow) =>
+        new($"drag {way} and keep the button down", [MoveAction.Stretch, action], $"hold both to stretch {way}", ["LB", arrow], $"hold both to stretch {way}");
+
     static partial void BuildTutorial(GameSceneContext ctx)
     {
         var scene = ctx.Scene;
@@ -83,7 +89,7 @@ public static partial class GameScene
         var lowerCentre = new Vector3(CentreColumn, LowerRestY, 0f);
         return
         [
-            (TutorialCard.WithKeys("HOP LEFT", "Swipe left to hop onto the new platform.", TutorialSprites.SwipeLeft, ["\u2190"], "to hop left", lowerLeft),
+            (new TutorialCard("HOP LEFT", "Swipe left to hop onto the new platform.", TutorialSprites.SwipeLeft, Hop(MoveAction.HopLeft, "left", "\u2190"), lowerLeft),
             new()
             {
                 elementName = "Hop left",
@@ -94,7 +100,7 @@ public static partial class GameScene
                 spawnWall = true,
                 objectsToSpawn = [Spawn(WallType.Bottom_Left)],
             }),
-            (TutorialCard.WithKeys("HOP UP", "Swipe up to hop onto the platform above.", TutorialSprites.SwipeUp, ["\u2191"], "to hop up", upperLeft),
+            (new TutorialCard("HOP UP", "Swipe up to hop onto the platform above.", TutorialSprites.SwipeUp, Hop(MoveAction.HopUp, "up", "\u2191"), upperLeft),
             new()
             {
                 elementName = "Hop up",
@@ -105,7 +111,7 @@ public static partial class GameScene
                 spawnWall = true,
                 objectsToSpawn = [Spawn(WallType.Top_Left)],
             }),
-            (TutorialCard.WithKeys("HOP DOWN", "Swipe down to drop back onto the platform below.", TutorialSprites.SwipeDown, ["\u2193"], "to hop down", lowerLeft),
+            (new TutorialCard("HOP DOWN", "Swipe down to drop back onto the platform below.", TutorialSprites.SwipeDown, Hop(MoveAction.HopDown, "down", "\u2193"), lowerLeft),
             new()
             {
                 elementName = "Hop down",
@@ -114,7 +120,7 @@ public static partial class GameScene
                 spawnWall = true,
                 objectsToSpawn = [Spawn(WallType.Bottom_Left)],
             }),
-            (TutorialCard.WithMouse("STRETCH UP", "Swipe up and keep holding: squeeze up through the thin slit.", TutorialSprites.HoldUp, "drag up and keep the button down"),
+            (new TutorialCard("STRETCH UP", "Swipe up and keep holding: squeeze up through the thin slit.", TutorialSprites.HoldUp, Stretch(MoveAction.HopUp, "up", "\u2191")),
             new()
             {
                 elementName = "Stretch up through the slit",
@@ -128,7 +134,7 @@ public static partial class GameScene
                 spawnWall = true,
                 objectsToSpawn = [Spawn(WallType.Middle_Left)],
             }),
-            (TutorialCard.WithKeys("BACK TO THE MIDDLE", "Hop right, back onto the middle platform.", TutorialSprites.SwipeRight, ["\u2192"], "to hop right", lowerCentre),
+            (new TutorialCard("BACK TO THE MIDDLE", "Hop right, back onto the middle platform.", TutorialSprites.SwipeRight, Hop(MoveAction.HopRight, "right", "\u2192"), lowerCentre),
             new()
             {
                 elementName = "Back to the middle",
@@ -139,7 +145,7 @@ public static partial class GameScene
                 spawnWall = true,
                 objectsToSpawn = [Spawn(WallType.Bottom_Center)],
             }),
-            (TutorialCard.WithKeys("JUMP", "Tap to jump over the hurdle.", TutorialSprites.Tap, ["SPACE"], "to jump"),
+            (new TutorialCard("JUMP", "Tap to jump over the hurdle.", TutorialSprites.Tap, new MoveHint("click to jump", [MoveAction.Jump], "to jump", ["A"], "to jump")),
             new()
             {
                 elementName = "Jump the hurdle",
@@ -151,7 +157,7 @@ public static partial class GameScene
                 spawnWall = true,
                 objectsToSpawn = [Spawn(WallType.Tap_Jump, 1), Spawn(WallType.Bottom_Center)],
             }),
-            (TutorialCard.WithMouse("CHOP", "Tap to jump, then tap again in the air to chop the crate.", TutorialSprites.DoubleTap, "double-click"),
+            (new TutorialCard("CHOP", "Tap to jump, then tap again in the air to chop the crate.", TutorialSprites.DoubleTap, new MoveHint("double-click", [MoveAction.Jump, MoveAction.Chop], "jump, then chop in the air", ["A", "A"], "jump, then A again to chop")),
             new()
             {
                 elementName = "Chop the crate",
@@ -161,7 +167,7 @@ public static partial class GameScene
                 spawnWall = true,
                 objectsToSpawn = [Spawn(WallType.Chop_Obstacle, 1), Spawn(WallType.Bottom_Center)],
             }),
-            (TutorialCard.WithMouse("STRETCH ACROSS", "Swipe left and hold: stretch across the gap.", TutorialSprites.HoldLeft, "drag left and keep the button down", TutorialHookPosition),
+            (new TutorialCard("STRETCH ACROSS", "Swipe left and hold: stretch across the gap.", TutorialSprites.HoldLeft, Stretch(MoveAction.HopLeft, "left", "\u2190"), TutorialHookPosition),
             new()
             {
                 elementName = "Hook across the gap",
@@ -170,7 +176,7 @@ public static partial class GameScene
                 spawnWall = true,
                 objectsToSpawn = [Spawn(WallType.Bottom_Left_Horizontal)],
             }),
-            (TutorialCard.WithMouse("LET GO", "Let go to spring back onto the platform.", TutorialSprites.LetGo, "release the button", lowerLeft),
+            (new TutorialCard("LET GO", "Let go to spring back onto the platform.", TutorialSprites.LetGo, new MoveHint("release the button", [], "let go of the keys", [], "let go of the buttons"), lowerLeft),
             new()
             {
                 elementName = "Let go",

@@ -12,6 +12,8 @@ public static partial class GameScene
     /// <summary>What the About page says of the build, from the version stamped into it.</summary>
     public static string VersionText => "Version " + ProductVersion.Text;
 
+    private const string PauseHintPointer = "Tap RESUME or the pause button to carry on";
+
     public const string CreditsText = "Squidgeroo \u00A9 2026 the Squidgeroo team. Made with \u2665 for everyone who likes a wobbly hop.";
 
     static partial void BuildUi(GameSceneContext ctx)
@@ -121,9 +123,21 @@ public static partial class GameScene
         // the title and the buttons below the score, even in the shortest canvas (a 32:9 window)
         var title = Element(menuButtons, "Pause Text", r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, 105), new Vector2(900, 120)));
         var pauseLabel = Headline(title, "PAUSED", 110);
+        // the way back in on the device used last, between the score and the title
+        var hint = Element(menuButtons, "Hint", r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, 195), new Vector2(900, 56)));
+        var hintLabel = Text(hint, PauseHintPointer, 38, bold: true);
+        hintLabel.colour = UiPalette.Cream;
+        hint.AddComponent<DeviceText>(t =>
+        {
+            t.label = hintLabel;
+            t.pointerText = PauseHintPointer;
+            t.keyboardText = "P or Esc to carry on";
+            t.gamepadText = "START or B to carry on";
+        });
         Button MenuButton(string name, string caption, Colour colour, float y) =>
             PillButton(menuButtons, name, caption, colour, r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(540, 110)), fontSize: 58);
         var resume = MenuButton("Resume Button", "RESUME", UiPalette.Orange, -20);
+        resume.mainAction = true;
         var restart = MenuButton("Restart Button", "RESTART", UiPalette.Teal, -145);
         var skip = MenuButton("Skip Tutorial Button", "SKIP TUTORIAL", UiPalette.Pink, -145);
         var leave = MenuButton("Pause Menu Button", "MENU", UiPalette.Lilac, -270);
@@ -134,8 +148,6 @@ public static partial class GameScene
 
         var pauseButton = RoundButton(hud, "Pause Button", UiSprites.PauseBars, UiPalette.Lilac,
             r => r.Anchor(new Vector2(1, 1), new Vector2(-40, -40), new Vector2(130, 130)));
-        // while paused, A or Enter on it carries on
-        pauseButton.mainAction = true;
         var pauseIcon = pauseButton.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Image>();
         var pauseMenu = hud.AddComponent<PauseMenu>(m =>
         {

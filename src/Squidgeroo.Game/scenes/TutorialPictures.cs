@@ -130,7 +130,7 @@ public static class TutorialPictures
         return root;
     }
 
-    /// <summary>Key caps (or the mouse) and a few words: how the move is made without a touch screen.</summary>
+    /// <summary>How the move is made with the device used last: the mouse, key caps, or pad button caps, and a few words.</summary>
     private static void AddDesktopHint(SceneObject panel, TutorialCard card)
     {
         var row = Element(panel, "Desktop Hint", r =>
@@ -148,12 +148,31 @@ public static class TutorialPictures
             i.raycastTarget = false;
         });
 
+        var hint = card.Hint;
+        var caps = new List<(Label, MoveAction)>();
+        var pointer = HintLine(row, "Mouse Hint", "MOUSE", 130, [], hint.Mouse, null, withMouse: true);
+        var keyboard = HintLine(row, "Keyboard Hint", "KEYBOARD", 196,
+            hint.Keys.Select(a => KeyNames.Of(KeyBindings.Active[a])).ToArray(), hint.AfterKeys, (i, label) => caps.Add((label, hint.Keys[i])));
+        var gamepad = HintLine(row, "Gamepad Hint", "GAMEPAD", 180, hint.Buttons, hint.AfterButtons, null);
+        row.AddComponent<DeviceHint>(d =>
+        {
+            d.pointer = pointer;
+            d.keyboard = keyboard;
+            d.gamepad = gamepad;
+            d.keyCaps = caps.ToArray();
+        });
+    }
+
+    /// <summary>One device's line: its name, caps (or the mouse drawing) and the words after them.</summary>
+    private static SceneObject HintLine(SceneObject row, string name, string device, float deviceWidth, string[] caps, string words, Action<int, Label>? capMade, bool withMouse = false)
+    {
+        var line = Element(row, name, r => r.Stretch());
         float x = 22;
         // a caption of the given width, or one that takes the rest of the row
         void Caption(string text, float? width, bool bold, Colour colour)
         {
             var at = x;
-            var o = Element(row, "Caption", r =>
+            var o = Element(line, "Caption", r =>
             {
                 r.anchorMin = new Vector2(0, 0.5f);
                 r.anchorMax = new Vector2(width == null ? 1 : 0, 0.5f);
@@ -167,37 +186,11 @@ public static class TutorialPictures
             x += width ?? 0;
         }
 
-        if (card.Keys.Length > 0)
+        Caption(device, deviceWidth, true, UiPalette.Lilac);
+        if (withMouse)
         {
-            Caption("KEYBOARD", 196, true, UiPalette.Lilac);
-            foreach (var key in card.Keys)
-            {
-                float width = key.Length > 1 ? 52 + 26 * key.Length : 80;
-                var at = x;
-                var cap = Element(row, "Key " + key, r => r.Anchor(new Vector2(0, 0.5f), new Vector2(at, 3), new Vector2(width, 56), new Vector2(0, 0.5f)));
-                cap.AddComponent<Image>(i =>
-                {
-                    i.colour = Colour.White;
-                    i.cornerRadius = 14;
-                    i.outlineWidth = 4;
-                    i.outlineColour = UiPalette.Ink;
-                    i.shadowOffset = new Vector2(0, -6);
-                    i.shadowSoftness = 2;
-                    i.shadowColour = UiPalette.Ink;
-                    i.raycastTarget = false;
-                });
-                var label = Element(cap, "Label", r => r.Stretch(4));
-                var text = Text(label, key, key.Length > 1 ? 28 : 40, bold: true);
-                text.wrap = false;
-                x += width + 14;
-            }
-            x += 10;
-        }
-        else
-        {
-            Caption("MOUSE", 130, true, UiPalette.Lilac);
             var at = x;
-            var mouse = Element(row, "Mouse", r => r.Anchor(new Vector2(0, 0.5f), new Vector2(at, 0), new Vector2(60, 60), new Vector2(0, 0.5f)));
+            var mouse = Element(line, "Mouse", r => r.Anchor(new Vector2(0, 0.5f), new Vector2(at, 0), new Vector2(60, 60), new Vector2(0, 0.5f)));
             mouse.AddComponent<Image>(i =>
             {
                 i.sprite = TutorialSprites.Mouse;
@@ -206,7 +199,34 @@ public static class TutorialPictures
             });
             x += 84;
         }
-        Caption(card.DesktopHint, null, false, UiPalette.Ink);
+        for (int c = 0; c < caps.Length; c++)
+        {
+            var key = caps[c];
+            // room for a rebound key's longer name
+            int letters = Math.Max(key.Length, capMade != null ? 3 : 1);
+            float width = letters > 1 ? 52 + 24 * letters : 80;
+            var at = x;
+            var cap = Element(line, "Key " + key, r => r.Anchor(new Vector2(0, 0.5f), new Vector2(at, 3), new Vector2(width, 56), new Vector2(0, 0.5f)));
+            cap.AddComponent<Image>(i =>
+            {
+                i.colour = Colour.White;
+                i.cornerRadius = 14;
+                i.outlineWidth = 4;
+                i.outlineColour = UiPalette.Ink;
+                i.shadowOffset = new Vector2(0, -6);
+                i.shadowSoftness = 2;
+                i.shadowColour = UiPalette.Ink;
+                i.raycastTarget = false;
+            });
+            var label = Element(cap, "Label", r => r.Stretch(4));
+            var text = Text(label, key, key.Length > 1 ? 28 : 40, bold: true);
+            text.wrap = false;
+            capMade?.Invoke(c, text);
+            x += width + 14;
+        }
+        if (caps.Length > 0) x += 10;
+        Caption(words, null, false, UiPalette.Ink);
+        return line;
     }
 
     /// <summary>A strip of the card right of the drawing, from the card's top, that narrows with the card.</summary>
