@@ -84,16 +84,26 @@ internal static class FocusNavigator
             _ => Vector2.UnitX,
         };
         var here = candidates[at].Rect;
+        // first what overlaps the line of travel or lies within 45 degrees of it; only when nothing does, anything ahead
+        return Nearest(candidates, from, here, d, cone: true) ?? Nearest(candidates, from, here, d, cone: false);
+    }
+
+    private static Selectable? Nearest(List<FocusCandidate> candidates, Selectable from, ScreenRect here, Vector2 d, bool cone)
+    {
         Selectable? best = null;
         float bestScore = float.MaxValue;
         foreach (var c in candidates)
         {
             if (c.Control == from) continue;
-            float along = Vector2.Dot(c.Rect.Centre - here.Centre, d);
+            var offset = c.Rect.Centre - here.Centre;
+            float along = Vector2.Dot(offset, d);
             if (along <= 1f) continue;
-            // side by side counts as no offset at all: a row's neighbours come before a diagonal
-            float across = d.X != 0 ? Gap(here.Y, here.Height, c.Rect.Y, c.Rect.Height) : Gap(here.X, here.Width, c.Rect.X, c.Rect.Width);
-            float score = along + 3f * across;
+            // how far it lies beside the line of travel: 0 when the two overlap across it
+            float gap = d.X != 0 ? Gap(here.Y, here.Height, c.Rect.Y, c.Rect.Height) : Gap(here.X, here.Width, c.Rect.X, c.Rect.Width);
+            float beside = MathF.Abs(d.X != 0 ? offset.Y : offset.X);
+            if (cone && gap > 0 && beside > along) continue;
+            // an overlapping neighbour comes before one off to the side, however wide either is
+            float score = along + (gap > 0 ? 4f * gap + beside : 0f);
             if (score < bestScore)
             {
                 bestScore = score;

@@ -73,6 +73,15 @@ public class DesktopSettingsStoreTests
     [InlineData("{\"antiAliasing\": \"8x\", \"renderer\": \"hardware\"}", "gpu")]
     [InlineData("{\"antiAliasing\": 4, \"renderer\": \"\"}", "")]
     [InlineData("{\"antiAliasing\": \"4x\", \"renderer\": null}", "aa4")]
+    [InlineData("{\"musicVolume\": 0.25, \"soundEffectsVolume\": 2}", "mv0.25")]
+    [InlineData("{\"musicVolume\": \"loud\", \"soundEffectsVolume\": 0.5}", "sv0.5")]
+    [InlineData("{\"musicVolume\": -0.1, \"soundEffectsVolume\": null}", "")]
+    // a move's key: unknown, kept by the game, a pad button, a number, or another move's: that move on its first key
+    [InlineData("{\"keys\": {\"jump\": \"J\", \"chop\": \"Escape\"}}", "jump=J")]
+    [InlineData("{\"keys\": {\"jump\": \"Left\", \"hopUp\": \"W\"}}", "hopUp=W")]
+    [InlineData("{\"keys\": {\"jump\": \"5\", \"hopLeft\": \"PadA\", \"hopDown\": \"Nope\"}}", "")]
+    [InlineData("{\"keys\": {\"stretch\": \"rightshift\", \"dance\": \"D\", \"chop\": 3}}", "stretch=RightShift")]
+    [InlineData("{\"keys\": [\"Left\"], \"flashing\": false}", "noflash")]
     public void A_corrupt_file_gives_defaults_for_its_bad_parts_one_warning_and_a_good_file(string content, string kept)
     {
         using var dir = new SettingsDirectory();
@@ -83,7 +92,14 @@ public class DesktopSettingsStoreTests
         var expected = new DesktopSettings();
         foreach (var part in kept.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            if (part[0] == 'w') expected.WindowWidth = int.Parse(part[1..]);
+            if (part.Contains('='))
+            {
+                var keys = expected.MoveKeys.ToArray();
+                var (move, key) = (part[..part.IndexOf('=')], part[(part.IndexOf('=') + 1)..]);
+                keys[(int)Enum.Parse<Squidgeroo.Game.MoveAction>(move, ignoreCase: true)] = Enum.Parse<Squidgeroo.Platform.Input.Key>(key);
+                expected.MoveKeys = MoveKeySet.FromArray(keys);
+            }
+            else if (part[0] == 'w') expected.WindowWidth = int.Parse(part[1..]);
             else if (part[0] == 'h') expected.WindowHeight = int.Parse(part[1..]);
             else if (part == "full") expected.Fullscreen = true;
             else if (part == "noshake") expected.CameraShake = false;
@@ -92,6 +108,8 @@ public class DesktopSettingsStoreTests
             else if (part == "nosfx") expected.SoundEffectsMuted = true;
             else if (part == "aa4") expected.AntiAliasing = AntiAliasingMode.FourTimes;
             else if (part == "gpu") expected.Renderer = RendererKind.Hardware;
+            else if (part.StartsWith("mv", StringComparison.Ordinal)) expected.MusicVolume = float.Parse(part[2..], System.Globalization.CultureInfo.InvariantCulture);
+            else if (part.StartsWith("sv", StringComparison.Ordinal)) expected.SoundEffectsVolume = float.Parse(part[2..], System.Globalization.CultureInfo.InvariantCulture);
         }
         Assert.Equal(expected, loaded);
         var warning = Assert.Single(dir.Lines(LogLevel.Warning));

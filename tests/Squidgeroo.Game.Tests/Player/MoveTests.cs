@@ -143,3 +143,30 @@ public class MoveTests
         Assert.True(found, $"no {level} line \"{line[2..]}\" in:\n{string.Join("\n", f.Log.Lines.Select(l => $"{l.Level} {l.Text}"))}");
     }
 }
+
+/// <summary>A move bound to another key answers to that key, and its old key no longer does anything.</summary>
+public class ReboundMoveTests
+{
+    [Theory]
+    [InlineData(MoveAction.HopLeft, Key.A, Key.Left, 0)]
+    [InlineData(MoveAction.HopRight, Key.D, Key.Right, 2)]
+    public void The_new_key_hops_and_the_old_one_does_not(MoveAction move, Key newKey, Key oldKey, int endsOn)
+    {
+        try
+        {
+            var f = new PlayField();
+            f.Activate(endsOn);
+            Assert.True(KeyBindings.Active.TryBind(move, newKey, out _));
+            f.Input.KeyTap(oldKey);
+            f.Settle();
+            Assert.Equal(1, f.PlatformUnder());
+            f.Input.KeyTap(newKey);
+            f.Settle();
+            Assert.Equal(endsOn, f.PlatformUnder());
+        }
+        finally
+        {
+            ClassWideFields.ResetToProcessStart();
+        }
+    }
+}
