@@ -46,4 +46,28 @@ xdotool key p; sleep 0.5; shot 6-paused; xdotool key p
 sleep 6; shot 7-lose-screen
 xdotool key Return; sleep 2; shot 8-play-again
 kill $game; wait $game 2>/dev/null || true
+
+# the keyboard alone, the mouse never moved: the focus ring from the menu through the settings
+# and a run to the lose screen and back to the menu
+home=$(fresh_home); mkdir -p "$home/.config/Squidgeroo"
+cp tests/Squidgeroo.Game.Tests/Fixtures/save-written-by-dotnet-serializer.uwu "$home/.config/Squidgeroo/High Score.uwu"
+HOME=$home dotnet "$app" >/dev/null 2>&1 &
+game=$!
+key() { for k in "$@"; do xdotool key "$k"; sleep 0.2; done; }
+sleep 6; shot k01-menu-focus-on-play
+key Up; shot k02-focus-on-settings
+key Return; sleep 1; shot k03-options
+key Down Left Left; shot k04-music-volume-down
+key Up Up Return; sleep 0.3; shot k05-controls
+key Down Return; shot k06-waiting-for-a-key
+key a; sleep 0.3; shot k07-hop-left-on-a
+key Down Return space; sleep 0.3; shot k08-key-in-use-refused
+key Escape; sleep 1; shot k09-settings-closed
+key Return; sleep 1.5; shot k10-live-run
+key p; sleep 0.5; shot k11-paused
+key Escape space; sleep 0.1; shot k12-jump
+sleep 7; shot k13-lose-screen
+key Escape; sleep 2; shot k14-back-at-the-menu
+kill $game; wait $game 2>/dev/null || true
+cat "$home/.config/Squidgeroo/desktop-settings.json" > "$out/k-settings.json"
 echo "tour screenshots in $out"

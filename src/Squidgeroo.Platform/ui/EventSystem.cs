@@ -136,7 +136,8 @@ public sealed class EventSystem : Component
 
         if (navigationEnabled)
         {
-            bool moved = float.IsNaN(lastPointer.X) || Vector2.DistanceSquared(position, lastPointer) > 0.25f;
+            // where the pointer already was when the screen came up is no move
+            bool moved = !float.IsNaN(lastPointer.X) && Vector2.DistanceSquared(position, lastPointer) > 0.25f;
             Navigate(moved && !down && hoverEnabled ? target : null);
         }
         else
