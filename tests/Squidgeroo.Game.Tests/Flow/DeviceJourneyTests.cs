@@ -69,7 +69,7 @@ public class DeviceJourneyTests
         // pause and carry on
         Tap(device.Pause);
         Assert.True(Pause.gamePaused);
-        Assert.Equal("Pause Button", Focus());
+        Assert.Equal("Resume Button", Focus());
         Tap(device.Pause);
         Assert.False(Pause.gamePaused);
 

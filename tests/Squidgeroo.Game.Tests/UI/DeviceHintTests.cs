@@ -68,8 +68,8 @@ public class DeviceHintTests
     }
 
     [Theory]
-    [InlineData(Key.P, "Press P or Esc to carry on")]
-    [InlineData(Key.PadStart, "Press START or B to carry on")]
+    [InlineData(Key.P, "P or Esc to carry on")]
+    [InlineData(Key.PadStart, "START or B to carry on")]
     public void The_pause_text_names_the_pause_key_of_the_device(Key pause, string text)
     {
         using var rig = new GameRig();
