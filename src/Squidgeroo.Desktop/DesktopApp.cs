@@ -39,6 +39,7 @@ internal sealed class DesktopApp
     private readonly TextWriter errors;
     private DesktopSettings settings = new();
     private FocusPause focusPause = new(true);
+    private RunRecorder? recorder;
     private TimeSpan launchToFirstFrame;
     private bool multisampled;
     private OptionsMemory? optionsMemory;
@@ -164,6 +165,9 @@ internal sealed class DesktopApp
         engine.Poses.Enabled = true;
         var clock = new GameClock(engine);
         clock.Input.Source = new DesktopInputSource(device);
+        // every run is recorded (smoke runs keep no files)
+        recorder = RunRecorder.Attach(engine);
+        recorder.WriteFiles = !options.Smoke;
         // shell keys act on each tick's input, so an edge counts once however many frames show it
         engine.Ticked += e =>
         {
@@ -233,6 +237,8 @@ internal sealed class DesktopApp
             UpdateScreen(engine);
             clock.Frame(0);
         }
+        // the run under way when the window closes is kept too
+        recorder.FinishNow();
         return Finish(engine, renderer, sceneName, frames, frameTimes, renderTimes, hitches);
     }
 
@@ -353,7 +359,10 @@ internal sealed class DesktopApp
     {
         focusPause.Enabled = PlayerOptions.Current.PauseOnFocusLoss;
         bool lostFocus = focusPause.Update(Raylib.IsWindowFocused(), Pause.gamePaused) && SceneManager.gameHaStarted;
-        if (lostFocus) engine.Scene.FindComponent<Pause>()?.PauseGame();
+        if (!lostFocus) return;
+        engine.Scene.FindComponent<Pause>()?.PauseGame();
+        // not input, so the recording notes it: a replay pauses on the same tick
+        recorder?.NoteWindowPause();
     }
 
     private void RememberWindowedSize()

@@ -33,6 +33,9 @@ internal sealed record DesktopOptions
     /// <summary>F9 writes the frame's draw list to PREFIX-N.sqdl and times the frames after it (to measure).</summary>
     public string? RecordDraws { get; init; }
 
+    /// <summary>Play this recorded run headless (no window) and print how it ended.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>A run that stops by itself and checks its picture.</summary>
     public bool Smoke => Frames != null;
 
@@ -51,6 +54,8 @@ internal sealed record DesktopOptions
             (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { RecordDraws = v })
         .Switch("--uncapped", "draw as fast as the machine can, without the frame-rate cap or vsync (to measure)",
             o => o with { Uncapped = true })
+        .Value("--replay", "FILE", "play the recorded run FILE without a window and print its final score and the digest of its final state", "the path of a run file",
+            (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { Replay = v })
         .Value("--fps", "N", "draw at most N frames a second, as a display of that rate would (the game still ticks 60 times a second)", "a whole number of frames a second from 10 to 1000",
             (o, v) => CommandLineParser<DesktopOptions>.Whole(v, 10, 1000) is long n ? o with { Fps = (int)n } : null);
 

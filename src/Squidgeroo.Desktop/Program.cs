@@ -10,6 +10,7 @@ internal static class Program
         ParentConsole.Attach();
         var options = DesktopOptions.Parser.ParseOrExit(args, new DesktopOptions(), Console.Out, Console.Error, out int exitCode);
         if (options == null) return exitCode;
+        if (options.Replay != null) return HeadlessReplay.Run(options.Replay, Console.Out, Console.Error);
         if (DisplayCheck.Problem() is { } problem)
         {
             Console.Error.WriteLine(problem);

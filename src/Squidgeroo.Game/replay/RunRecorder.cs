@@ -44,8 +44,8 @@ public sealed class RunRecorder
         engine.SceneUnloading += (old, _) => r.Finish(old);
         engine.SceneBuilding += r.Begin;
         engine.Ticked += r.AfterTick;
-        r.remote = engine.Services.Get<RemoteConfigClient>();
-        if (r.remote != null) r.remote.FetchCompleted += r.RemoteArrived;
+        r.remote = RemoteConfigClient.Of(engine);
+        r.remote.FetchCompleted += r.RemoteArrived;
         return r;
     }
 
