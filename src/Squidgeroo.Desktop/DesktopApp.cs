@@ -6,6 +6,7 @@ using Squidgeroo.Desktop.Display;
 using Squidgeroo.Desktop.Fixture;
 using Squidgeroo.Desktop.Input;
 using Squidgeroo.Desktop.Rendering;
+using Squidgeroo.Desktop.Replay;
 using Squidgeroo.Desktop.Settings;
 using Squidgeroo.Desktop.UI;
 using Squidgeroo.Game;
@@ -40,6 +41,22 @@ internal sealed class DesktopApp
     private DesktopSettings settings = new();
     private FocusPause focusPause = new(true);
     private RunRecorder? recorder;
+    private ReplayWatch? watch;
+
+    /// <summary>The shell's own class-wide switches, put back after a watched run reset the game's.</summary>
+    private void RestoreShellState()
+    {
+        ComfortSettings.cameraShake = settings.CameraShake;
+        ComfortSettings.flashing = settings.Flashing;
+        if (options.Dev) DeveloperKeys.enabled = true;
+        ShowWatchButtons();
+    }
+
+    private void ShowWatchButtons()
+    {
+        WatchButton.lastRunWatchable = recorder!.WriteFiles && File.Exists(recorder.LastRunPath);
+        WatchButton.bestRunWatchable = recorder.WriteFiles && File.Exists(recorder.BestRunPath);
+    }
     private TimeSpan launchToFirstFrame;
     private bool multisampled;
     private OptionsMemory? optionsMemory;
@@ -168,9 +185,18 @@ internal sealed class DesktopApp
         // every run is recorded (smoke runs keep no files)
         recorder = RunRecorder.Attach(engine);
         recorder.WriteFiles = !options.Smoke;
+        var requests = new WatchRequests();
+        engine.Services.Set(requests);
+        watch = new ReplayWatch(engine, clock, recorder, RestoreShellState);
+        renderer.Overlay = watch.Draw;
+        // scenes show WATCH where there is a run to watch: known at start and after each run kept
+        ShowWatchButtons();
+        recorder.Finished += _ => ShowWatchButtons();
         // shell keys act on each tick's input, so an edge counts once however many frames show it
         engine.Ticked += e =>
         {
+            // a run being watched plays its own input: the window's keys are not in it
+            if (watch!.Active) return;
             WindowKeys(e.Input);
             FocusLossPause(e);
             if (DeveloperKeys.enabled && e.Input.GetKeyDown(Key.F3)) DebugDraw.For(e).Enabled = !DebugDraw.For(e).Enabled;
@@ -210,6 +236,9 @@ internal sealed class DesktopApp
             }
             bool lastFrame = options.Frames is int n && frames == n - 1;
             if (lastFrame && capture) renderer.CaptureNextFrame = true;
+            if (!watch.Active && requests.Take() is WatchWhich which) watch.Start(watch.PathOf(which));
+            if (options.Watch != null && frames == 0) watch.Start(options.Watch);
+            watch.Controls();
             clock.Frame(dt);
             audio.Poll();
             AudioSystem.Of(engine).Update();
@@ -288,13 +317,17 @@ internal sealed class DesktopApp
         return problems.Count == 0 ? 0 : 1;
     }
 
-    private static void UpdateScreen(Engine engine)
+    private void UpdateScreen(Engine engine)
     {
         var screen = engine.Screen;
-        screen.Width = Raylib.GetScreenWidth();
-        screen.Height = Raylib.GetScreenHeight();
-        var scale = Raylib.GetWindowScaleDPI();
-        screen.Dpi = 96f * (scale.X > 0 ? scale.X : 1f);
+        // a run being watched keeps the screen it was played on (its swipes are in its pixels)
+        if (watch is not { Active: true })
+        {
+            screen.Width = Raylib.GetScreenWidth();
+            screen.Height = Raylib.GetScreenHeight();
+            var scale = Raylib.GetWindowScaleDPI();
+            screen.Dpi = 96f * (scale.X > 0 ? scale.X : 1f);
+        }
         screen.Focused = Raylib.IsWindowFocused();
         // asking the display server for the monitor's mode costs a round trip: about once a second is enough
         if (monitorChecks++ % MonitorCheckFrames != 0) return;

@@ -36,6 +36,9 @@ internal sealed record DesktopOptions
     /// <summary>Play this recorded run headless (no window) and print how it ended.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>Open the window playing this recorded run (as WATCH does).</summary>
+    public string? Watch { get; init; }
+
     /// <summary>A run that stops by itself and checks its picture.</summary>
     public bool Smoke => Frames != null;
 
@@ -56,6 +59,8 @@ internal sealed record DesktopOptions
             o => o with { Uncapped = true })
         .Value("--replay", "FILE", "play the recorded run FILE without a window and print its final score and the digest of its final state", "the path of a run file",
             (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { Replay = v })
+        .Value("--watch", "FILE", "open the window playing the recorded run FILE, with pause, 2x/4x and leave", "the path of a run file",
+            (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { Watch = v })
         .Value("--fps", "N", "draw at most N frames a second, as a display of that rate would (the game still ticks 60 times a second)", "a whole number of frames a second from 10 to 1000",
             (o, v) => CommandLineParser<DesktopOptions>.Whole(v, 10, 1000) is long n ? o with { Fps = (int)n } : null);
 

@@ -72,6 +72,9 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// </summary>
     public Action? BetweenPasses { get; set; }
 
+    /// <summary>Drawn over the UI, last (the controls of a run being watched).</summary>
+    public Action? Overlay { get; set; }
+
     public void Render(Engine engine)
     {
         long start = Stopwatch.GetTimestamp();
@@ -96,6 +99,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         BetweenPasses?.Invoke();
         debug.Clear();
         UiRenderer.Draw(engine);
+        Overlay?.Invoke();
         BetweenPasses?.Invoke();
         if (CaptureNextFrame)
         {

@@ -78,5 +78,7 @@ public static class ClassWideFields
         PlayerOptions.Current = new PlayerOptions();
         KeyBindings.Active = new KeyBindings();
         DeveloperKeys.enabled = DeveloperKeys.BuildDefault;
+        WatchButton.lastRunWatchable = false;
+        WatchButton.bestRunWatchable = false;
     }
 }

@@ -27,6 +27,7 @@ public sealed class RunRecorder
     private int screenWidth, screenHeight, startWidth, startHeight;
     private float screenDpi, startDpi;
     private long deathTick;
+    private bool wentLive;
     private int seed;
     private TimeState startTime;
     private InputSample startInput;
@@ -106,6 +107,7 @@ public sealed class RunRecorder
         tick = 0;
         lastRecordAt = 0;
         deathTick = -1;
+        wentLive = false;
         recording = true;
     }
 
@@ -166,7 +168,9 @@ public sealed class RunRecorder
 
     private void AfterTick(Engine e)
     {
-        if (recording && deathTick < 0 && PlayerManager.playerDeath) deathTick = tick;
+        if (!recording) return;
+        if (deathTick < 0 && PlayerManager.playerDeath) deathTick = tick;
+        if (SceneManager.gameHaStarted) wentLive = true;
     }
 
     private void Finish(Scene old)
@@ -197,8 +201,8 @@ public sealed class RunRecorder
 
     private void Keep(RunRecording run)
     {
-        // a run in which nothing was played (the menu left at once) is not worth a file
-        if (run.TickCount == 0) return;
+        // a visit to the menu that never started a run is not worth a file (nor may it replace the last run)
+        if (!wentLive) return;
         if (!run.Save(LastRunPath, out var error)) Log.Warning(error!);
         var best = File.Exists(BestRunPath) ? RunRecording.Load(BestRunPath, out _) : null;
         if (best == null || run.Score > best.Score)

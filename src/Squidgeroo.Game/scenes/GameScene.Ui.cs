@@ -92,6 +92,15 @@ public static partial class GameScene
         play.mainAction = true;
         if (ctx.SceneManager is { } sm) play.onClick.Add(sm.PlayGame);
 
+        // the best run kept, played in the window (where the host can and there is one)
+        var watchBest = PillButton(panel, "Watch Best Button", "WATCH BEST", UiPalette.Lilac,
+            r => r.Anchor(new Vector2(0, 0), new Vector2(40, 50), new Vector2(380, 100), new Vector2(0, 0)), fontSize: 44);
+        watchBest.SceneObject.AddComponent<WatchButton>(w =>
+        {
+            w.which = WatchWhich.Best;
+            w.button = watchBest;
+        });
+
         var gear = RoundButton(panel, "Settings Button", UiSprites.Gear, UiPalette.Teal,
             r => r.Anchor(new Vector2(1, 1), new Vector2(-40, -40), new Vector2(130, 130)));
         ctx.Set("Settings Button", gear);

@@ -55,19 +55,29 @@ public static partial class LoseScene
         bestLabel.colour = UiPalette.Pink;
 
         // straight into a new run, skipping the menu (also Enter), then back to the menu
+        // the row is of three where the run just played can be watched, else of two
+        int buttons = WatchButton.Shown(WatchWhich.Last) ? 3 : 2;
         var playAgain = PillButton(canvas, "Play Again Button", "PLAY AGAIN", UiPalette.Orange,
-            r => r.Anchor(new Vector2(0.5f, 0), new Vector2(ButtonX(0, 2), 60), ButtonSize, new Vector2(0.5f, 0)), fontSize: 54);
+            r => r.Anchor(new Vector2(0.5f, 0), new Vector2(ButtonX(0, buttons), 60), ButtonSize, new Vector2(0.5f, 0)), fontSize: 54);
         // the keyboard and gamepad focus starts here once it wakes
         playAgain.mainAction = true;
         var menu = PillButton(canvas, "Main Menu Button", "MENU", UiPalette.Teal,
-            r => r.Anchor(new Vector2(0.5f, 0), new Vector2(ButtonX(1, 2), 60), ButtonSize, new Vector2(0.5f, 0)), fontSize: 54);
+            r => r.Anchor(new Vector2(0.5f, 0), new Vector2(ButtonX(1, buttons), 60), ButtonSize, new Vector2(0.5f, 0)), fontSize: 54);
         menu.onClick.Add(manager.MainMenu);
+        // the run just played, again, in the window
+        var watchRun = PillButton(canvas, "Watch Button", "WATCH", UiPalette.Lilac,
+            r => r.Anchor(new Vector2(0.5f, 0), new Vector2(ButtonX(2, buttons), 60), ButtonSize, new Vector2(0.5f, 0)), fontSize: 54);
+        watchRun.SceneObject.AddComponent<WatchButton>(w =>
+        {
+            w.which = WatchWhich.Last;
+            w.button = watchRun;
+        });
         // Escape or B leave for the menu
         menu.backAction = true;
         canvas.AddComponent<PlayAgainControl>(p =>
         {
             p.button = playAgain;
-            p.alsoWaiting = [menu];
+            p.alsoWaiting = [menu, watchRun];
         });
 
         // in the title's place, which it takes over

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Raylib_cs;
+using Squidgeroo.Game;
+using Squidgeroo.Platform.Input;
+using Squidgeroo.Platform.Scene;
+using Squidgeroo.Platform.Services;
+using Squidgeroo.Platform.Services.Remote;
+
+namespace Squidgeroo.Desktop.Replay;
+
+/// <summary>
+/// Plays a kept run back in the window: the real game driven by the recorded input, at normal
+/// speed, 2x or 4x, paused, and left for the menu. The controls are the window's own (they must
+/// not reach the game being played back): Space or P pauses, F (or 1, 2, 4) sets the speed,
+/// Escape or Backspace leaves, and the same as buttons along the bottom for the mouse. Nothing the
+/// played-back game does is saved: it runs on a data folder of its own, and the player's class-wide
+/// state is put back when it ends.
+/// </summary>
+internal sealed class ReplayWatch
+{
+    private static readonly double[] Speeds = [1, 2, 4];
+
+    private readonly Engine engine;
+    private readonly GameClock clock;
+    private readonly RunRecorder recorder;
+    private readonly Action restoreShell;
+    private ReplayInput? input;
+    private IInputSource? previousInput;
+    private string previousDataPath = "";
+    private string sandbox = "";
+    private Vector3 previousGravity;
+    private int speedIndex;
+    private bool paused;
+
+    public ReplayWatch(Engine engine, GameClock clock, RunRecorder recorder, Action restoreShell)
+    {
+        this.engine = engine;
+        this.clock = clock;
+        this.recorder = recorder;
+        this.restoreShell = restoreShell;
+    }
+
+    public bool Active => input != null;
+
+    public bool Paused => paused;
+
+    public double Speed => Speeds[speedIndex];
+
+    /// <summary>The file a request plays.</summary>
+    public string PathOf(WatchWhich which) => which == WatchWhich.Best ? recorder.BestRunPath : recorder.LastRunPath;
+
+    /// <summary>Starts playing <paramref name="path"/>; false with the reason logged when it cannot be played.</summary>
+    public bool Start(string path)
+    {
+        if (Active) return false;
+        var run = RunRecording.Load(path, out var error);
+        if (run == null)
+        {
+            Log.Warning(error!);
+            return false;
+        }
+        // what is under way is finished and kept first, as any scene change would
+        recorder.FinishNow();
+        recorder.Enabled = false;
+        previousInput = engine.InputSource;
+        previousDataPath = Storage.PersistentDataPath;
+        previousGravity = engine.Physics.Gravity;
+        sandbox = Path.Combine(Path.GetTempPath(), "squidgeroo-watch-" + Guid.NewGuid().ToString("N"));
+        input = RunReplay.Start(engine, run, sandbox);
+        speedIndex = 0;
+        paused = false;
+        clock.Speed = 1;
+        clock.MayTick = () => !paused && input is { Done: false };
+        return true;
+    }
+
+    /// <summary>Back to the menu, as the player left it.</summary>
+    public void Leave()
+    {
+        if (input == null) return;
+        input.Detach();
+        input = null;
+        clock.MayTick = null;
+        clock.Speed = 1;
+        clock.Input.Clear();
+        engine.InputSource = previousInput;
+        if (engine.Services.Get<RemoteConfigClient>() is { } remote) remote.Replaying = false;
+        Storage.PersistentDataPath = previousDataPath;
+        engine.Physics.Gravity = previousGravity;
+        ClassWideFields.ResetToProcessStart();
+        restoreShell();
+        engine.Input.ReleaseAll();
+        recorder.Enabled = true;
+        try
+        {
+            Directory.Delete(sandbox, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a temporary folder left behind is harmless
+        }
+        engine.LoadSceneNow(GameScenes.Game);
+    }
+
+    /// <summary>The window's keys and clicks on the controls, once per rendered frame.</summary>
+    public void Controls()
+    {
+        if (input == null) return;
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Backspace))
+        {
+            Leave();
+            return;
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.P)) paused = !paused;
+        if (Raylib.IsKeyPressed(KeyboardKey.F)) speedIndex = (speedIndex + 1) % Speeds.Length;
+        if (Raylib.IsKeyPressed(KeyboardKey.One)) speedIndex = 0;
+        if (Raylib.IsKeyPressed(KeyboardKey.Two)) speedIndex = 1;
+        if (Raylib.IsKeyPressed(KeyboardKey.Four)) speedIndex = 2;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            var at = Raylib.GetMousePosition();
+            var (pause, speed, leave) = ButtonRects();
+            if (Raylib.CheckCollisionPointRec(at, pause)) paused = !paused;
+            else if (Raylib.CheckCollisionPointRec(at, speed)) speedIndex = (speedIndex + 1) % Speeds.Length;
+            else if (Raylib.CheckCollisionPointRec(at, leave))
+            {
+                Leave();
+                return;
+            }
+        }
+        clock.Speed = Speeds[speedIndex];
+    }
+
+    private static (Rectangle Pause, Rectangle Speed, Rectangle Leave) ButtonRects()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        float bw = 200, bh = 56, gap = 20, y = h - bh - 24;
+        float x0 = w / 2f - (bw * 3 + gap * 2) / 2f;
+        return (new Rectangle(x0, y, bw, bh), new Rectangle(x0 + bw + gap, y, bw, bh), new Rectangle(x0 + 2 * (bw + gap), y, bw, bh));
+    }
+
+    /// <summary>The banner and the controls over the picture.</summary>
+    public void Draw()
+    {
+        if (input == null) return;
+        int w = Raylib.GetScreenWidth();
+        var ink = new Color(40, 22, 70, 230);
+        var cream = new Color(255, 246, 230, 255);
+        string state = input.Done ? "END OF THE RUN" : paused ? "PAUSED" : $"WATCHING  {Speed:0}x";
+        string banner = FormattableString.Invariant($"{state}   {input.Tick / 60.0:0.0} s / {input.Run.TickCount / 60.0:0.0} s   score {Wall.scoreCount}");
+        int size = 30;
+        int tw = Raylib.MeasureText(banner, size);
+        var (pause, speed, leave) = ButtonRects();
+        // above the controls, clear of the score at the top
+        float top = pause.Y - size - 20 - 14;
+        Raylib.DrawRectangleRounded(new Rectangle(w / 2f - tw / 2f - 24, top, tw + 48, size + 20), 0.5f, 8, ink);
+        Raylib.DrawText(banner, (int)(w / 2f - tw / 2f), (int)top + 10, size, cream);
+        Button(pause, paused ? "PLAY (Space)" : "PAUSE (Space)", ink, cream);
+        Button(speed, FormattableString.Invariant($"SPEED {Speeds[(speedIndex + 1) % Speeds.Length]:0}x (F)"), ink, cream);
+        Button(leave, "LEAVE (Esc)", ink, cream);
+    }
+
+    private static void Button(Rectangle r, string caption, Color back, Color text)
+    {
+        Raylib.DrawRectangleRounded(r, 0.5f, 8, back);
+        int size = 22;
+        int tw = Raylib.MeasureText(caption, size);
+        Raylib.DrawText(caption, (int)(r.X + r.Width / 2 - tw / 2f), (int)(r.Y + r.Height / 2 - size / 2f), size, text);
+    }
+}
