@@ -7,7 +7,7 @@ namespace Squidgeroo.Desktop.Settings;
 /// </summary>
 internal static class WindowFit
 {
-    /// <summary>Room kept free around the window for its title bar, borders and a desktop panel.</summary>
+    /// <summary>Room left around a window cut down to the screen, for its title bar, borders and a desktop panel.</summary>
     public const int MarginWidth = 40;
 
     public const int MarginHeight = 80;
@@ -25,10 +25,11 @@ internal static class WindowFit
         return (w, h, monitorX + (monitorWidth - w) / 2, monitorY + Math.Max(0, (monitorHeight - h) / 2));
     }
 
-    // at least the minimum when the screen has room for it, never more than the screen
+    // a size the screen holds is kept; a larger one is cut to the screen less room for the window's
+    // frame, but never below the minimum where the screen has room for it
     private static int Clamp(int size, int minimum, int screen, int margin)
     {
-        int most = Math.Max(Math.Min(minimum, screen), screen - margin);
-        return Math.Clamp(size, Math.Min(minimum, most), most);
+        if (size <= screen) return size;
+        return Math.Max(Math.Min(minimum, screen), screen - margin);
     }
 }
