@@ -18,6 +18,9 @@ internal sealed class Playback
 
     public PlaybackState State { get; set; }
 
+    /// <summary>1 plays the sound as made; a voice takes it on each start.</summary>
+    public float Pitch { get; set; } = 1f;
+
     /// <summary>The voice it plays on (one-shots), -1 when it holds none.</summary>
     public int Voice { get; set; } = -1;
 

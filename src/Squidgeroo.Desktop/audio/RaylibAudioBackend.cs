@@ -84,6 +84,11 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         Begin(p);
     }
 
+    public void SetPitch(int instance, float pitch)
+    {
+        if (playbacks.TryGetValue(instance, out var p)) p.Pitch = pitch;
+    }
+
     public void Stop(int instance)
     {
         if (playbacks.TryGetValue(instance, out var p)) Halt(p);
@@ -199,6 +204,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             int v = voices.Acquire(p);
             ApplyVolume(p);
+            // voices are shared: each start sets its own pitch
+            Raylib.SetSoundPitch(voices[v], p.Pitch);
             Raylib.PlaySound(voices[v]);
         }
         else

@@ -58,6 +58,9 @@ public class JellyControl : Component
         if (velocity.X != 0f || velocity.Y != 0f) displacementAmount += amountToAdd;
     }
 
+    /// <summary>A landing: the body wobbles at its fullest and settles as ever.</summary>
+    public void Kick() => displacementAmount = max;
+
     private void Write(float amount)
     {
         foreach (var r in meshRenderers)

@@ -37,6 +37,7 @@ public class SceneManager : Component
         if (playButtonPressed) return;
         playButtonPressed = true;
         NewBestCelebration.RememberBestBeforeRun();
+        PassStreak.Reset();
         if (playerMan != null) playerMan.readyToPlayRoutine = StartRoutine(playerMan.ReadyToPlay());
         else Log.Error("Play pressed with no player to start.");
         uiEvents?.Invoke();

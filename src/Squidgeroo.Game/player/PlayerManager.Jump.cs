@@ -27,6 +27,8 @@ public partial class PlayerManager
         SetGravity(initialGravity);
         landingSound?.Play();
         bubbleDust?.Play();
+        // the jelly squashes into the landing
+        GetComponent<JellyControl>()?.Kick();
         RestoreFadedPlatform(faded);
     }
 

@@ -151,7 +151,10 @@ public static partial class GameScene
         var skip = MenuButton("Skip Tutorial Button", "SKIP TUTORIAL", UiPalette.Pink, -145);
         var leave = MenuButton("Pause Menu Button", "MENU", UiPalette.Lilac, -270);
 
-        var score = Element(hud, "Score", r => r.Anchor(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(520, 180), new Vector2(0.5f, 1)));
+        // the holder pops at each point; the label inside pulses at each difficulty step
+        var scoreHolder = Element(hud, "Score Holder", r => r.Anchor(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(520, 180), new Vector2(0.5f, 1)));
+        scoreHolder.AddComponent<ScorePassPulse>();
+        var score = Element(scoreHolder, "Score", r => r.Stretch());
         Headline(score, "0", 150);
         score.AddComponent<ScoreTextReferencer>();
 

@@ -97,6 +97,9 @@ public static class WallTemplates
         var pane = Rim(wall, "Pane", left + inset, bottom + inset, right - inset, top - inset, paneColour, 0f, 0.02f);
         var pose = Silhouette(wall, kind, left, bottom, right, top);
         wall.AddComponent<OpeningGuide>(g => g.parts = pane == null ? [pose] : [pane, pose]);
+        var rims = Enumerable.Range(0, wall.Transform.ChildCount).Select(i => wall.Transform.GetChild(i).SceneObject)
+            .Where(o => o.Name == "Rim").Select(o => o.GetComponent<MeshRenderer>()!).ToArray();
+        wall.AddComponent<RimFlash>(f => f.rims = rims);
 
         wall.AddComponent<Wall>();
         return wall;

@@ -19,6 +19,12 @@ public class AdditionalObject : Wall, IObjectSpawned, IChopObstacleSpawned
     private const float ExplosionStrength = 5f;
     private const float ExplosionRadius = 20f;
 
+    /// <summary>The blast's centre this far below the crate's, so the pieces fly up as well as out.</summary>
+    private const float PieceLift = 0.6f;
+
+    /// <summary>Spin of each piece, radians per second for a piece of unit inertia.</summary>
+    private const float PieceSpin = 9f;
+
     /// <summary>The obstacle's slot in the spawner's wave record.</summary>
     internal int savedObstacleIndex = 0;
 
@@ -81,7 +87,13 @@ public class AdditionalObject : Wall, IObjectSpawned, IChopObstacleSpawned
         pieces.Clear();
         inPieces.SceneObject.GetComponentsInChildren(pieces);
         var centre = Transform.Position;
-        for (int i = 0; i < pieces.Count; i++) pieces[i].AddExplosionForce(ExplosionStrength, centre, ExplosionRadius, 0f, ForceMode.Force);
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            // thrown up and away from the blade, each piece tumbling its own way
+            pieces[i].AddExplosionForce(ExplosionStrength, centre, ExplosionRadius, PieceLift, ForceMode.Force);
+            float sx = (i & 1) == 0 ? 1f : -1f, sz = (i & 2) == 0 ? 1f : -1f;
+            pieces[i].AddTorque(new Vector3(sx * PieceSpin, sz * PieceSpin * 0.5f, -sx * sz * PieceSpin) * ObstacleTemplates.PieceMass, ForceMode.Impulse);
+        }
         AudioSystem.Of(Engine).PlayOneShot(SoundPaths.ChopObstacleBreaking, Vector3.Zero);
     }
 

@@ -147,8 +147,9 @@ public class Wall : Component
             message = "Score is: " + scoreCount.ToString(CultureInfo.InvariantCulture);
         }
         Log.Info(message);
-        AudioSystem.Of(Engine).PlayOneShot(SoundPaths.PassWallSuccessfully, Vector3.Zero);
+        AudioSystem.Of(Engine).PlayOneShot(SoundPaths.PassWallSuccessfully, Vector3.Zero, PassStreak.NextPitch(Time.GameTime));
         checkpointPassedEffect?.Play();
+        GetComponent<RimFlash>()?.Flash();
     }
 
     /// <summary>Ends the run (or counts a tutorial hit) when a collider is given.</summary>

@@ -58,12 +58,16 @@ public sealed class AudioSystem
         eventPath.StartsWith(MusicEventPrefix, StringComparison.Ordinal) ? MusicBusPath : SfxBusPath;
 
     /// <summary>Fire and forget: plays the event once and frees it when it ends.</summary>
-    public void PlayOneShot(string path, Vector3 position)
+    public void PlayOneShot(string path, Vector3 position) => PlayOneShot(path, position, 1f);
+
+    /// <summary>Fire and forget at a pitch (1 as recorded, 2 an octave up).</summary>
+    public void PlayOneShot(string path, Vector3 position, float pitch)
     {
         FreeFinished();
         var instance = CreateInstance(path, position);
         if (instance == null) return;
         instance.FreeWhenDone = true;
+        if (pitch != 1f && float.IsFinite(pitch) && pitch > 0f) Backend.SetPitch(instance.Handle, pitch);
         StartInstance(instance);
     }
 

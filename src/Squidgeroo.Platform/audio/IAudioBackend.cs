@@ -33,6 +33,11 @@ public interface IAudioBackend
     /// <summary>The effective volume of a bus that events play on, 0..1, the master's included; a mute silences it on top.</summary>
     void SetBusVolume(string busPath, float volume);
 
+    /// <summary>Plays the instance faster and higher (above 1) or slower and lower; set before it starts.</summary>
+    void SetPitch(int instance, float pitch)
+    {
+    }
+
     /// <summary>Once per frame: streams refill here.</summary>
     void Update();
 }

@@ -12,6 +12,7 @@ public sealed class RecordedInstance
         Bus = bus;
         Position = position;
         Looping = looping;
+        Pitch = 1f;
     }
 
     public int Id { get; }
@@ -34,4 +35,7 @@ public sealed class RecordedInstance
     public bool Released { get; internal set; }
 
     public override string ToString() => $"#{Id} {Path}{(Playing ? " playing" : "")}{(Paused ? " paused" : "")}";
+
+    /// <summary>The pitch it was set to play at (1 as recorded).</summary>
+    public float Pitch { get; internal set; }
 }

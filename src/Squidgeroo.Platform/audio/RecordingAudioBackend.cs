@@ -58,6 +58,8 @@ public sealed class RecordingAudioBackend : IAudioBackend
         return i.Id;
     }
 
+    public void SetPitch(int instance, float pitch) => byId[instance].Pitch = pitch;
+
     public void Start(int instance, bool paused)
     {
         var i = byId[instance];
