@@ -31,6 +31,13 @@ for round in $(seq 1 "$rounds"); do
   # the blob stands still: the first wall that does not fit ends the run
   sleep 10; xdotool key F9; sleep 3
   kill $game; wait $game 2>/dev/null || true
+  # a first-time player: PLAY leads into the tutorial
+  home="$out/tutorial-home-$round"; mkdir -p "$home"
+  printf 'pcm.!default { type null }\nctl.!default { type null }\n' > "$home/.asoundrc"
+  HOME=$home dotnet "$app" --uncapped --record-draws "$out/tutorial-$round" > "$out/tutorial-$round.txt" 2>/dev/null &
+  game=$!
+  sleep 6; click 640 637; sleep 8; xdotool key F9; sleep 3
+  kill $game; wait $game 2>/dev/null || true
   for n in 1 2 3; do
     dotnet "$replay" "$out/draws-$round-$n.sqdl" --frames 130 > "$out/replay-$round-$n.txt" 2>/dev/null || true
   done
@@ -68,5 +75,9 @@ show("launch to first frame", launch_game, launch_replay, "ms")
 show("resident memory in a live run", res_game, res_replay, "MiB")
 if empty and rows[2][0]:
     print(f"empty clear-and-present frame without multisampling: {statistics.median(empty):.2f} ms; live run / empty {statistics.median(rows[2][0]) / statistics.median(empty):.2f}")
+for r in range(1, rounds + 1):
+    for name in (f"game-{r}.txt", f"tutorial-{r}.txt"):
+        lines = [l for l in open(f"{out}/{name}") if "so far" in l]
+        if lines: print(f"hitches, {name}: {lines[-1].split('so far ')[1].strip()}")
 print(f"raw figures in {out}")
 PY

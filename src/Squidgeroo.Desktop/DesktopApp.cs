@@ -207,7 +207,7 @@ internal sealed class DesktopApp
         if (!options.Smoke) MuteMemory.Attach(AudioSystem.Of(engine), settings, s => DesktopSettingsStore.Save(s));
         optionsMemory?.AttachAudio(AudioSystem.Of(engine));
         var compaction = new MemoryCompaction();
-        var hitches = new HitchCount();
+        var hitches = hitchCount;
         engine.SceneLoaded += _ =>
         {
             SpriteTextures.PrepareAll();
@@ -248,7 +248,7 @@ internal sealed class DesktopApp
             frames++;
             // only a run that stops by itself keeps every frame's time: a session left open for
             // hours must not grow by a number per frame
-            if (options.Smoke) hitches.Add(dt * 1000.0);
+            if (options.Smoke || options.RecordDraws != null) hitches.Add(dt * 1000.0);
             if (options.Smoke && (frames > WarmUpFrames || options.Frames is <= WarmUpFrames * 2))
             {
                 frameTimes.Add(dt * 1000.0);
@@ -341,6 +341,7 @@ internal sealed class DesktopApp
     private int recordings;
     private bool firstFramePrinted;
     private bool recordAsked;
+    private readonly HitchCount hitchCount = new();
     private FrameTimes? afterRecording;
 
     /// <summary>F9 with --record-draws: the next frame's draw list to a file, and the render times of the frames after it.</summary>
@@ -359,7 +360,7 @@ internal sealed class DesktopApp
             {
                 using var self = Process.GetCurrentProcess();
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"recording {recordings}: render {afterRecording.Mean:0.00} ms mean, {afterRecording.Percentile(0.5):0.00} ms median, {afterRecording.P95:0.00} ms p95 over {MeasuredFrames} frames; resident {self.WorkingSet64 / 1048576.0:0.0} MiB"));
+                    $"recording {recordings}: render {afterRecording.Mean:0.00} ms mean, {afterRecording.Percentile(0.5):0.00} ms median, {afterRecording.P95:0.00} ms p95 over {MeasuredFrames} frames; resident {self.WorkingSet64 / 1048576.0:0.0} MiB; so far {hitchCount.Hitches} of {hitchCount.Frames} frames after each scene's first second over twice its median (worst {hitchCount.WorstRatio:0.0}x)"));
                 afterRecording = null;
             }
         }
