@@ -14,24 +14,20 @@ namespace Squidgeroo.Desktop.Rendering;
 internal static class SpriteTextures
 {
     private static readonly Dictionary<Sprite, Texture2D> cache = new(ReferenceEqualityComparer.Instance);
-    private static readonly Dictionary<Sprite, Task<byte[]>> pending = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<Sprite, SpriteJob> pending = new(ReferenceEqualityComparer.Instance);
     private static readonly List<Sprite> scratch = new();
+
+    // uploading (with its mipmaps) takes a few milliseconds a picture: a few per frame keeps frames even
+    private const int UploadsPerFrame = 3;
 
     /// <summary>The texture of <paramref name="sprite"/>; made now if it was not prepared.</summary>
     internal static Texture2D Get(Sprite sprite)
     {
         ArgumentNullException.ThrowIfNull(sprite);
         if (cache.TryGetValue(sprite, out var tex)) return tex;
-        byte[] rgba;
-        if (pending.Remove(sprite, out var task) && task.Wait(Timeout.Infinite) && task.IsCompletedSuccessfully)
-        {
-            rgba = task.Result;
-        }
-        else
-        {
-            rgba = SpriteRasteriser.Rasterise(sprite, out _, out _, Text);
-        }
-        return Keep(sprite, rgba);
+        // a job no worker has begun is done here rather than waited for behind the others
+        var rgba = pending.Remove(sprite, out var job) ? job.Take() : null;
+        return Keep(sprite, rgba ?? SpriteRasteriser.Rasterise(sprite, out _, out _, Text));
     }
 
     /// <summary>
@@ -47,21 +43,25 @@ internal static class SpriteTextures
         {
             if (cache.ContainsKey(sprite) || pending.ContainsKey(sprite)) continue;
             var masks = TextMasks(sprite);
-            pending[sprite] = Task.Run(() => SpriteRasteriser.Rasterise(sprite, out _, out _, masks == null ? null : (t, _) => masks.GetValueOrDefault(t)));
+            var job = new SpriteJob(sprite, masks);
+            pending[sprite] = job;
+            ThreadPool.UnsafeQueueUserWorkItem(static j => j.Run(), job, preferLocal: false);
         }
         scratch.Clear();
     }
 
-    /// <summary>Sprites still being rasterised.</summary>
+    /// <summary>Sprites still being rasterised or waiting for their upload.</summary>
     internal static int Pending => pending.Count;
 
-    /// <summary>Uploads the sprites whose rasterising has finished; called once per frame, on the window's thread.</summary>
+    /// <summary>Uploads a few of the sprites whose rasterising has finished; called once per frame, on the window's thread.</summary>
     internal static void UploadFinished()
     {
         if (pending.Count == 0) return;
-        foreach (var (sprite, task) in pending)
+        foreach (var (sprite, job) in pending)
         {
-            if (task.IsCompleted) scratch.Add(sprite);
+            if (!job.Done) continue;
+            scratch.Add(sprite);
+            if (scratch.Count == UploadsPerFrame) break;
         }
         foreach (var sprite in scratch) Get(sprite);
         scratch.Clear();
