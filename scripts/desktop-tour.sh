@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # A scripted tour of the real desktop window under a virtual X screen, driven with xdotool like
 # a player: menu, first tutorial step, a real mouse drag that hops the blob, a live run, pause,
-# the lose screen and play again. Screenshots go to out/tour/. Needs xvfb, xdotool, imagemagick
+# the lose screen and play again, watching the run just played. Screenshots go to out/tour/. Needs xvfb, xdotool, imagemagick
 # (bash scripts/setup.sh --tour installs them).
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -45,6 +45,19 @@ sleep 6; click 640 637; sleep 1.5; shot 5-live-run
 xdotool key p; sleep 0.5; shot 6-paused; xdotool key p
 sleep 6; shot 7-lose-screen
 xdotool key Return; sleep 2; shot 8-play-again
+kill $game; wait $game 2>/dev/null || true
+
+# the run just played, watched from the lose screen: 2x, paused, to its end, back to the menu
+home=$(fresh_home); mkdir -p "$home/.config/Squidgeroo"
+cp tests/Squidgeroo.Game.Tests/Fixtures/save-written-by-dotnet-serializer.uwu "$home/.config/Squidgeroo/High Score.uwu"
+HOME=$home dotnet "$app" >/dev/null 2>&1 &
+game=$!
+sleep 6; click 640 637; sleep 11; shot w1-lose-screen-watch
+click 887 606; sleep 3; shot w2-watching
+xdotool key f; sleep 2; shot w3-watching-2x
+xdotool key space; sleep 1; shot w4-watch-paused
+xdotool key space; sleep 4; shot w5-watch-end
+xdotool key Escape; sleep 3; shot w6-menu-watch-best
 kill $game; wait $game 2>/dev/null || true
 
 # the keyboard alone, the mouse never moved: the focus ring from the menu through the settings

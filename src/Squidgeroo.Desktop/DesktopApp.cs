@@ -238,8 +238,8 @@ internal sealed class DesktopApp
             if (lastFrame && capture) renderer.CaptureNextFrame = true;
             if (!watch.Active && requests.Take() is WatchWhich which) watch.Start(watch.PathOf(which));
             if (options.Watch != null && frames == 0) watch.Start(options.Watch);
-            watch.Controls();
             clock.Frame(dt);
+            watch.Controls(clock.Input.LastRead);
             audio.Poll();
             AudioSystem.Of(engine).Update();
             // the pause is taken where a scene has just appeared, never mid-play

@@ -46,6 +46,8 @@ public class DesktopOptionsTests
     [InlineData("--anti-aliasing")]
     [InlineData("--uncapped yes")]
     [InlineData("--fps 0")]
+    [InlineData("--replay")]
+    [InlineData("--watch")]
     [InlineData("--fps 5")]
     [InlineData("--fps 144.5")]
     [InlineData("--fps fast")]
@@ -73,6 +75,17 @@ public class DesktopOptionsTests
     [InlineData("--fps 30", 30)]
     [InlineData("--fps=240 --frames 10", 240)]
     public void A_display_rate_parses(string line, int fps) => Assert.Equal(fps, DesktopOptions.Parse(Split(line), out _)!.Fps);
+
+    [Theory]
+    [InlineData("--replay runs/best-run.sqrun", "runs/best-run.sqrun", null)]
+    [InlineData("--watch=last-run.sqrun --frames 100", null, "last-run.sqrun")]
+    public void A_run_file_to_play_parses(string line, string? replay, string? watch)
+    {
+        var options = DesktopOptions.Parse(Split(line), out var error);
+        Assert.Null(error);
+        Assert.Equal(replay, options!.Replay);
+        Assert.Equal(watch, options.Watch);
+    }
 
     [Fact]
     public void The_usage_names_every_option()

@@ -30,6 +30,7 @@ internal sealed class ReplayWatch
     private string sandbox = "";
     private Vector3 previousGravity;
     private int speedIndex;
+    private InputSample lastRead;
     private bool paused;
 
     public ReplayWatch(Engine engine, GameClock clock, RunRecorder recorder, Action restoreShell)
@@ -102,23 +103,30 @@ internal sealed class ReplayWatch
         engine.LoadSceneNow(GameScenes.Game);
     }
 
-    /// <summary>The window's keys and clicks on the controls, once per rendered frame.</summary>
-    public void Controls()
+    /// <summary>
+    /// The window's keys and clicks on the controls, once per rendered frame, from what the
+    /// window's input read this frame (every press between two polls is in it).
+    /// </summary>
+    public void Controls(InputSample read)
     {
+        var was = lastRead;
+        lastRead = read;
         if (input == null) return;
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Backspace))
+        bool Pressed(Key k) => read.KeyHeld(k) && !was.KeyHeld(k);
+        if (Pressed(Key.Escape) || Pressed(Key.Backspace))
         {
             Leave();
             return;
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.P)) paused = !paused;
-        if (Raylib.IsKeyPressed(KeyboardKey.F)) speedIndex = (speedIndex + 1) % Speeds.Length;
-        if (Raylib.IsKeyPressed(KeyboardKey.One)) speedIndex = 0;
-        if (Raylib.IsKeyPressed(KeyboardKey.Two)) speedIndex = 1;
-        if (Raylib.IsKeyPressed(KeyboardKey.Four)) speedIndex = 2;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (Pressed(Key.Space) || Pressed(Key.P)) paused = !paused;
+        if (Pressed(Key.F)) speedIndex = (speedIndex + 1) % Speeds.Length;
+        if (Pressed(Key.Digit1)) speedIndex = 0;
+        if (Pressed(Key.Digit2)) speedIndex = 1;
+        if (Pressed(Key.Digit4)) speedIndex = 2;
+        if (read.PointerDown && !was.PointerDown)
         {
-            var at = Raylib.GetMousePosition();
+            // the input counts rows from the bottom, the window from the top
+            var at = new Vector2(read.PointerPosition.X, Raylib.GetScreenHeight() - read.PointerPosition.Y);
             var (pause, speed, leave) = ButtonRects();
             if (Raylib.CheckCollisionPointRec(at, pause)) paused = !paused;
             else if (Raylib.CheckCollisionPointRec(at, speed)) speedIndex = (speedIndex + 1) % Speeds.Length;

@@ -29,8 +29,11 @@ public sealed class TickInput : IInputSource
     /// <summary>Frames read and not yet handed to a tick.</summary>
     public int Waiting => count;
 
-    /// <summary>The last sample handed to a tick (what a replay records).</summary>
+    /// <summary>The last sample handed to a tick.</summary>
     public InputSample Last => held;
+
+    /// <summary>The input of the last rendered frame as read from <see cref="Source"/> (the shell's own controls read it).</summary>
+    public InputSample LastRead { get; private set; }
 
     /// <summary>
     /// Reads one rendered frame's input from <see cref="Source"/>. With <paramref name="startsTick"/>
@@ -42,7 +45,8 @@ public sealed class TickInput : IInputSource
         if (Source == null) return;
         scratch.BeginFrame(++frames);
         Source.Fill(scratch, engine);
-        Push(InputSample.From(scratch), startsTick);
+        LastRead = InputSample.From(scratch);
+        Push(LastRead, startsTick);
     }
 
     /// <summary>Adds one frame's input as it is.</summary>

@@ -193,6 +193,8 @@ public sealed class Engine
 
     private Scene Replace(string name, Action<Scene> build)
     {
+        // a load asked for earlier is superseded by this one
+        pendingLoad = null;
         SceneUnloading?.Invoke(Scene, name);
         Unload();
         SceneBuilding?.Invoke(name);

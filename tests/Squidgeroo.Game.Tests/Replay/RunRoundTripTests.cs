@@ -65,4 +65,49 @@ public class RunRoundTripTests
         foreach (var (file, bytes) in files) Assert.Equal(bytes, File.ReadAllBytes(file));
         Directory.Delete(dir, recursive: true);
     }
+
+    [Fact]
+    public void A_run_under_a_remote_tuning_document_replays_with_the_document_arriving_on_its_tick()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "squidgeroo-roundtrip-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        // faster walls and blob than the scene's, so a playback without the document would differ
+        var document = Path.Combine(dir, "tuning.json");
+        File.WriteAllText(document, "{\"WallManager_Speed\": 15.5, \"PlayerManager_Speed\": 72, \"DifficultySystem_ScoreToNextIncrement\": 3}");
+        RunRecording? run = null;
+        using (var sim = new Simulator(new SimOptions { Seed = 6, Seconds = 300, ReturningPlayer = true, GiveUpAfter = 8, RemoteDocument = document, DataDir = dir }))
+        {
+            sim.Recorder.Finished += r => run ??= r.DeathTick >= 0 ? r : null;
+            while (sim.Now < 300 && run == null) sim.Step();
+            Assert.Equal(15.5f, sim.Figures.StartWallSpeed);
+        }
+        Assert.NotNull(run);
+
+        var outcome = RunReplay.PlayHeadless(RunRecording.FromBytes(run!.ToBytes()), 144);
+
+        Assert.True(outcome.Matches(run), $"replayed {outcome}, recorded score {run.Score} death {run.DeathTick}");
+        Directory.Delete(dir, recursive: true);
+    }
+
+    [Fact]
+    public void Only_runs_that_were_played_are_kept_and_the_best_only_gives_way_to_a_better_one()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "squidgeroo-roundtrip-" + Guid.NewGuid().ToString("N"));
+        var finished = new List<RunRecording>();
+        using (var sim = new Simulator(new SimOptions { Seed = 4, Seconds = 400, ReturningPlayer = true, GiveUpAfter = 4, DataDir = dir }))
+        {
+            sim.Recorder.Finished += finished.Add;
+            while (sim.Now < 400 && finished.Count(r => r.DeathTick >= 0) < 3) sim.Step();
+        }
+        var played = finished.Where(r => r.DeathTick >= 0).ToList();
+        Assert.True(played.Count >= 3);
+        var best = RunRecording.Load(Path.Combine(dir, RunRecorder.BestRunFile), out var error);
+        Assert.True(best != null, error);
+        // the first of the highest scores: a tie does not replace it
+        var first = played.First(r => r.Score == played.Max(p => p.Score));
+        Assert.Equal(first.Digest, best!.Digest);
+        var last = RunRecording.Load(Path.Combine(dir, RunRecorder.LastRunFile), out error);
+        Assert.Equal(played[^1].Digest, last!.Digest);
+        Directory.Delete(dir, recursive: true);
+    }
 }
