@@ -23,24 +23,29 @@ public class AirborneInputTests
     };
 
     [Theory]
-    [InlineData("swipe left", 60)]
-    [InlineData("swipe right", 60)]
-    [InlineData("swipe up", 60)]
-    [InlineData("swipe down", 60)]
-    [InlineData("tap", 60)]
-    [InlineData("double tap", 60)]
-    [InlineData("left arrow", 60)]
-    [InlineData("down arrow", 60)]
-    [InlineData("space", 60)]
-    [InlineData("space and an arrow in one frame", 60)]
-    [InlineData("hold left", 60)]
-    [InlineData("swipe left", 30)]
-    [InlineData("space", 30)]
-    [InlineData("tap", 144)]
-    [InlineData("left arrow", 144)]
-    public void After_an_input_in_the_fall_from_a_vertical_release_the_first_jump_on_landing_works(string input, int fps)
+    [InlineData("swipe left", 60, false)]
+    [InlineData("swipe right", 60, false)]
+    [InlineData("swipe up", 60, false)]
+    [InlineData("swipe down", 60, false)]
+    [InlineData("tap", 60, false)]
+    [InlineData("double tap", 60, false)]
+    [InlineData("left arrow", 60, false)]
+    [InlineData("down arrow", 60, false)]
+    [InlineData("space", 60, false)]
+    [InlineData("space and an arrow in one frame", 60, false)]
+    [InlineData("hold left", 60, false)]
+    [InlineData("swipe left", 30, false)]
+    [InlineData("space", 30, false)]
+    [InlineData("tap", 144, false)]
+    [InlineData("left arrow", 144, false)]
+    // a display of that rate in front of the game's fixed tick
+    [InlineData("swipe left", 30, true)]
+    [InlineData("space", 144, true)]
+    [InlineData("tap", 240, true)]
+    [InlineData("hold left", 240, true)]
+    public void After_an_input_in_the_fall_from_a_vertical_release_the_first_jump_on_landing_works(string input, int fps, bool display)
     {
-        var f = new PlayField(frameTime: 1f / fps);
+        var f = display ? new PlayField(displayHz: fps) : new PlayField(frameTime: 1f / fps);
         f.Activate(5);
         // reach up to the platform above, let go: the blob is put up and falls back onto it
         f.SwipeAndHold(Vector2.UnitY, (int)(0.8f * fps));

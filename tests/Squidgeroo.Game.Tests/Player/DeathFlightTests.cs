@@ -71,21 +71,24 @@ public class DeathFlightTests
         Assert.Equal(1, Played(f, SoundPaths.LoseGame));
     }
 
-    public static TheoryData<int, string> Pauses => new()
+    public static TheoryData<int, string, bool> Pauses => new()
     {
-        { 60, "at the hit" },
-        { 60, "in the flight" },
-        { 60, "twice in one frame" },
-        { 30, "in the flight" },
-        { 144, "in the flight" },
-        { 60, "carried into the lose scene" },
+        { 60, "at the hit", false },
+        { 60, "in the flight", false },
+        { 60, "twice in one frame", false },
+        { 30, "in the flight", false },
+        { 144, "in the flight", false },
+        { 60, "carried into the lose scene", false },
+        // a display of that rate in front of the game's fixed tick
+        { 30, "in the flight", true },
+        { 240, "twice in one frame", true },
     };
 
     [Theory]
     [MemberData(nameof(Pauses))]
-    public void No_pause_during_the_flight_reaches_the_lose_screen(int fps, string when)
+    public void No_pause_during_the_flight_reaches_the_lose_screen(int fps, string when, bool display)
     {
-        var f = new PlayField(frameTime: 1f / fps);
+        var f = display ? new PlayField(displayHz: fps) : new PlayField(frameTime: 1f / fps);
         var pause = f.Host.Scene.FindComponent<Pause>()!;
         HazardAtBlob(f);
         Assert.True(f.Host.StepUntil(() => PlayerManager.playerDeath, 10), "the hazard did not end the run");

@@ -13,9 +13,9 @@ public class PauseInMoveTests
         TwiceWhileHooked,
     }
 
-    private static (int platform, Vector3 at) HoldAndRelease(Vector2 direction, int[] platforms, PauseAt pauseAt, int fps)
+    private static (int platform, Vector3 at) HoldAndRelease(Vector2 direction, int[] platforms, PauseAt pauseAt, int fps, bool display)
     {
-        var f = new PlayField(frameTime: 1f / fps);
+        var f = display ? new PlayField(displayHz: fps) : new PlayField(frameTime: 1f / fps);
         f.Activate(platforms);
         var pause = f.Host.Scene.FindComponent<Pause>()!;
         f.Input.Press(PlayField.Centre);
@@ -59,24 +59,28 @@ public class PauseInMoveTests
         return (f.PlatformUnder(), f.Position);
     }
 
-    public static TheoryData<string, int[], string, int> Holds => new()
+    public static TheoryData<string, int[], string, int, bool> Holds => new()
     {
-        { "left", new[] { 0 }, nameof(PauseAt.WhileHooked), 60 },
-        { "left", new[] { 0 }, nameof(PauseAt.LiftedWhilePaused), 60 },
-        { "left", new[] { 0 }, nameof(PauseAt.TwiceWhileHooked), 60 },
-        { "right", new[] { 2, 3 }, nameof(PauseAt.WhileHooked), 30 },
-        { "up", new[] { 5 }, nameof(PauseAt.WhileHooked), 60 },
-        { "up", new[] { 5 }, nameof(PauseAt.LiftedWhilePaused), 144 },
-        { "left", new[] { 0 }, nameof(PauseAt.WhileHooked), 144 },
+        { "left", new[] { 0 }, nameof(PauseAt.WhileHooked), 60, false },
+        { "left", new[] { 0 }, nameof(PauseAt.LiftedWhilePaused), 60, false },
+        { "left", new[] { 0 }, nameof(PauseAt.TwiceWhileHooked), 60, false },
+        { "right", new[] { 2, 3 }, nameof(PauseAt.WhileHooked), 30, false },
+        { "up", new[] { 5 }, nameof(PauseAt.WhileHooked), 60, false },
+        { "up", new[] { 5 }, nameof(PauseAt.LiftedWhilePaused), 144, false },
+        { "left", new[] { 0 }, nameof(PauseAt.WhileHooked), 144, false },
+        // a display of that rate in front of the game's fixed tick
+        { "left", new[] { 0 }, nameof(PauseAt.WhileHooked), 30, true },
+        { "up", new[] { 5 }, nameof(PauseAt.LiftedWhilePaused), 240, true },
+        { "right", new[] { 2, 3 }, nameof(PauseAt.TwiceWhileHooked), 144, true },
     };
 
     [Theory]
     [MemberData(nameof(Holds))]
-    public void Letting_go_after_a_pause_springs_as_without_one(string hold, int[] platforms, string pauseAt, int fps)
+    public void Letting_go_after_a_pause_springs_as_without_one(string hold, int[] platforms, string pauseAt, int fps, bool display)
     {
         var direction = hold switch { "left" => -Vector2.UnitX, "right" => Vector2.UnitX, _ => Vector2.UnitY };
-        var expected = HoldAndRelease(direction, platforms, PauseAt.Never, fps);
-        var paused = HoldAndRelease(direction, platforms, Enum.Parse<PauseAt>(pauseAt), fps);
+        var expected = HoldAndRelease(direction, platforms, PauseAt.Never, fps, display);
+        var paused = HoldAndRelease(direction, platforms, Enum.Parse<PauseAt>(pauseAt), fps, display);
 
         Assert.NotEqual(-1, expected.platform);
         Assert.Equal(expected.platform, paused.platform);
