@@ -9,19 +9,22 @@ namespace Squidgeroo.Game.Tests.TutorialDirector;
 /// step comes up, succeeds, shows and hides the tick and ends, whether its wall was stopped
 /// and started again, and how many hits it counted. A prompt player moves as soon as the
 /// step's picture is up; a dawdling one first waits until the wall has come to rest. With
-/// keys, the hops and the jump are made with the keyboard; the rest always by touch.
+/// keys every move is made on the keyboard (stretch key and arrow, Space twice to chop), with the
+/// pad every move on the gamepad (stick, shoulder and stick, A, A twice); otherwise by touch.
 /// </summary>
 internal sealed class ScriptPlayer
 {
     private readonly TutorialRig rig;
     private readonly bool dawdle;
     private readonly bool keys;
+    private readonly bool pad;
 
-    public ScriptPlayer(TutorialRig rig, bool dawdle, bool keys)
+    public ScriptPlayer(TutorialRig rig, bool dawdle, bool keys, bool pad = false)
     {
         this.rig = rig;
         this.dawdle = dawdle;
-        this.keys = keys;
+        this.keys = keys && !pad;
+        this.pad = pad;
     }
 
     public List<StepRecord> Steps { get; } = new();
@@ -123,39 +126,41 @@ internal sealed class ScriptPlayer
         switch (step.elementName)
         {
             case "Hop left":
-                Hop(Key.Left, -Vector2.UnitX);
+                Hop(Key.Left, Key.StickLeft, -Vector2.UnitX);
                 break;
             case "Hop up":
-                Hop(Key.Up, Vector2.UnitY);
+                Hop(Key.Up, Key.PadUp, Vector2.UnitY);
                 break;
             case "Hop down":
-                Hop(Key.Down, -Vector2.UnitY);
+                Hop(Key.Down, Key.StickDown, -Vector2.UnitY);
                 break;
             case "Back to the middle":
-                Hop(Key.Right, Vector2.UnitX);
+                Hop(Key.Right, Key.PadRight, Vector2.UnitX);
                 break;
             case "Stretch up through the slit":
                 // held until the wall has gone over, then let go at once
-                HoldUntilNextStep(Vector2.UnitY, i, maxFrames);
-                rig.Host.Input.Release();
-                Queued();
+                HoldUntilNextStep(Vector2.UnitY, Key.Up, Key.StickUp, i, maxFrames);
+                LetGo();
                 break;
             case "Jump the hurdle":
                 if (keys) rig.Host.Input.KeyTap(Key.Space);
+                else if (pad) rig.Host.Input.KeyTap(Key.PadA);
                 else rig.Host.Input.Tap(640, 360);
                 Queued();
                 break;
             case "Chop the crate":
-                rig.Host.Input.Tap(640, 360).Hold(6).Tap(640, 360);
+                // a jump, and a second press in the air
+                if (keys) rig.Host.Input.KeyTap(Key.Space).Hold(6).KeyTap(Key.Space);
+                else if (pad) rig.Host.Input.KeyTap(Key.PadA).Hold(6).KeyTap(Key.PadA);
+                else rig.Host.Input.Tap(640, 360).Hold(6).Tap(640, 360);
                 Queued();
                 break;
             case "Hook across the gap":
-                // the finger stays down into the next step, which asks for the release
-                HoldUntilNextStep(-Vector2.UnitX, i, maxFrames);
+                // the finger (or the keys) stay down into the next step, which asks for the release
+                HoldUntilNextStep(-Vector2.UnitX, Key.Left, Key.StickLeft, i, maxFrames);
                 break;
             case "Let go":
-                rig.Host.Input.Release();
-                Queued();
+                LetGo();
                 break;
             default:
                 throw new InvalidOperationException($"no move for step '{step.elementName}'");
@@ -178,18 +183,37 @@ internal sealed class ScriptPlayer
         return true;
     }
 
-    private void Hop(Key key, Vector2 swipe)
+    private void Hop(Key key, Key padKey, Vector2 swipe)
     {
         if (keys) rig.Host.Input.KeyTap(key);
+        else if (pad) rig.Host.Input.KeyTap(padKey);
         else rig.Host.Input.Swipe(new Vector2(640, 360), swipe * 180f, 3);
         Queued();
     }
 
-    private void HoldUntilNextStep(Vector2 direction, int i, int maxFrames)
+    private Key heldModifier;
+    private Key heldDirection;
+
+    private void HoldUntilNextStep(Vector2 direction, Key key, Key padKey, int i, int maxFrames)
     {
         var centre = new Vector2(640, 360);
-        rig.Host.Input.Press(centre).MoveTo(centre + direction * 90f).MoveTo(centre + direction * 180f);
+        if (keys || pad)
+        {
+            (heldModifier, heldDirection) = keys ? (Key.LeftShift, key) : (Key.PadRightShoulder, padKey);
+            rig.Host.Input.KeyDown(heldModifier).KeyDown(heldDirection);
+        }
+        else
+        {
+            rig.Host.Input.Press(centre).MoveTo(centre + direction * 90f).MoveTo(centre + direction * 180f);
+        }
         Queued();
         Until(() => Index > i, maxFrames);
+    }
+
+    private void LetGo()
+    {
+        if (keys || pad) rig.Host.Input.KeyUp(heldDirection).AndKeyUp(heldModifier);
+        else rig.Host.Input.Release();
+        Queued();
     }
 }

@@ -12,10 +12,11 @@ public class ScriptPlaythroughTests
 
     public static TheoryData<string, bool, bool> Players => new()
     {
-        // name, dawdles until each wall stops, hops and jumps with keys
+        // name, dawdles until each wall stops, every move with keys (or the pad)
         { "prompt, by touch", false, false },
         { "dawdling, by touch", true, false },
         { "prompt, with keys", false, true },
+        { "dawdling, with the pad", true, true },
     };
 
     [Theory]
@@ -26,7 +27,7 @@ public class ScriptPlaythroughTests
         rig.LoadGame();
         Assert.True(Game.Tutorial.tutorialMode, name);
         rig.PlayUntilLive();
-        var player = new ScriptPlayer(rig, dawdle, keys);
+        var player = new ScriptPlayer(rig, dawdle, keys, pad: name.EndsWith("pad", StringComparison.Ordinal));
 
         Assert.True(player.PlayAll(), $"{name}: stuck at step {Game.Tutorial.instructionIndex} top {TopPlatformDetector.platformDetected} acc {rig.Player.acceptingInputs} en {rig.Player.Enabled} move {Game.Tutorial.canMove} pos {rig.Position}\n{string.Join("\n", player.Steps)}\n{string.Join("\n", rig.LogLines.Texts().Where(t => !t.Contains("Touching") && !t.Contains("Camera")).TakeLast(30))}");
 
