@@ -25,6 +25,8 @@ public sealed class EventSystem : Component
     private ScreenRect pressedRect;
     private long keysUsedFrame = -1;
     private bool focusChosen;
+    private ScreenRect? lastFocus;
+    private Canvas? lastFocusCanvas;
     private Vector2 lastPointer = new(float.NaN, float.NaN);
     private Selectable? hovered;
     private Selectable? selected;
@@ -156,7 +158,14 @@ public sealed class EventSystem : Component
         // a screen coming up (or the focused control going away) puts the focus on its main
         // action, or on its first control until the main action wakes (a delayed PLAY AGAIN)
         var main = FocusNavigator.MainAction(candidates);
-        if (selected == null || !FocusNavigator.Contains(candidates, selected) || (!focusChosen && main != null))
+        bool lost = selected == null || !FocusNavigator.Contains(candidates, selected);
+        if (lost && focusChosen && lastFocus is ScreenRect was && candidates.Count > 0 && candidates[0].Canvas == lastFocusCanvas)
+        {
+            // the chosen control went away but its screen stayed (a button that turns into a
+            // question): the focus goes to what is nearest to where it was
+            Choose(FocusNavigator.NearestTo(candidates, was));
+        }
+        else if (lost || (!focusChosen && main != null))
         {
             SetSelected(main ?? FocusNavigator.First(candidates));
             focusChosen = false;
@@ -187,6 +196,11 @@ public sealed class EventSystem : Component
         }
         // what the action did may have closed the screen: the ring shows where the focus is now
         FocusRect = selected == null ? null : FocusNavigator.RectOf(candidates, selected);
+        if (FocusRect != null)
+        {
+            lastFocus = FocusRect;
+            lastFocusCanvas = candidates[0].Canvas;
+        }
     }
 
     /// <summary>

@@ -31,7 +31,7 @@ internal static class FocusNavigator
             if (centre.X < 0 || centre.Y < 0 || centre.X >= screen.Width || centre.Y >= screen.Height) continue;
             if (Contains(found, control)) continue;
             layer ??= item.Canvas;
-            found.Add(new FocusCandidate(control, item.Rect));
+            found.Add(new FocusCandidate(control, item.Rect, item.Canvas));
         }
         found.Reverse();
     }
@@ -53,6 +53,24 @@ internal static class FocusNavigator
             if (c.Control.backAction) return c.Control;
         }
         return null;
+    }
+
+    /// <summary>The control nearest to where another one was, one in the same row before one above or below.</summary>
+    public static Selectable? NearestTo(List<FocusCandidate> candidates, ScreenRect where)
+    {
+        Selectable? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var c in candidates)
+        {
+            var offset = c.Rect.Centre - where.Centre;
+            float d = offset.X * offset.X + 4f * offset.Y * offset.Y;
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = c.Control;
+            }
+        }
+        return best;
     }
 
     /// <summary>The first control in reading order: top to bottom, left to right.</summary>

@@ -74,6 +74,22 @@ public class OptionsByDeviceTests
         Assert.True(rig.StepUntil(() => Focus(rig) == "Play Button", 100));
     }
 
+    [Fact]
+    public void Reset_best_score_asks_in_place_and_the_focus_goes_to_the_answers()
+    {
+        using var rig = OpenSettings();
+        Keys(rig, "Right Down Down Down Down");
+        Assert.Equal("Reset Save Button", Focus(rig));
+        Keys(rig, "Enter");
+        Assert.True(rig.Object("Reset Question").ActiveSelf);
+        Assert.Equal("Reset Yes Button", Focus(rig));
+        Keys(rig, "Right");
+        Assert.Equal("Reset No Button", Focus(rig));
+        Keys(rig, "Enter");
+        Assert.False(rig.Object("Reset Question").ActiveSelf);
+        Assert.Equal("Reset Save Button", Focus(rig));
+    }
+
     /// <summary>The controls page, with the focus on the hop left key.</summary>
     private static GameRig OpenControls()
     {

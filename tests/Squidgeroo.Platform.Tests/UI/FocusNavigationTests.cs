@@ -239,3 +239,31 @@ public class FocusNavigationTests
         Assert.Equal(0.25f, slider.value, 3);
     }
 }
+
+/// <summary>A button that turns into a question in place hands the focus to the question's answers.</summary>
+public class FocusHandOverTests
+{
+    [Fact]
+    public void A_chosen_control_that_goes_away_hands_the_focus_to_its_nearest_neighbour_on_the_screen()
+    {
+        Button reset = null!, yes = null!;
+        var ui = new UiFixture(f =>
+        {
+            UiFixture.AddButton(f.CanvasObject, "Play", new(960, 900), new(400, 160), () => { }).mainAction = true;
+            UiFixture.AddButton(f.CanvasObject, "Far", new(200, 900), new(200, 160), () => { });
+            yes = UiFixture.AddButton(f.CanvasObject, "Yes", new(860, 200), new(180, 120), () => { });
+            yes.SceneObject.SetActive(false);
+            reset = UiFixture.AddButton(f.CanvasObject, "Reset", new(960, 200), new(400, 120), () =>
+            {
+                reset.SceneObject.SetActive(false);
+                yes.SceneObject.SetActive(true);
+            });
+        });
+        var events = CanvasRegistry.For(ui.Host.Engine).Current!;
+        ui.Host.Step();
+        Assert.Equal("Play", events.CurrentSelected?.Name);
+        ui.Host.Input.KeyTap(Key.Down).KeyTap(Key.Enter);
+        ui.Host.StepInput(extraFrames: 2);
+        Assert.Equal("Yes", events.CurrentSelected?.Name);
+    }
+}
