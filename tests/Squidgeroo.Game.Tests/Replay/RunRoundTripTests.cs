@@ -110,4 +110,32 @@ public class RunRoundTripTests
         Assert.Equal(played[^1].Digest, last!.Digest);
         Directory.Delete(dir, recursive: true);
     }
+
+    [Fact]
+    public void A_pause_the_window_made_replays_on_its_tick()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "squidgeroo-roundtrip-" + Guid.NewGuid().ToString("N"));
+        RunRecording? run = null;
+        using (var sim = new Simulator(new SimOptions { Seed = 4, Seconds = 300, ReturningPlayer = true, GiveUpAfter = 6, DataDir = dir }))
+        {
+            sim.Recorder.Finished += r => run ??= r.DeathTick >= 0 ? r : null;
+            while (sim.Now < 300 && Wall.scoreCount < 2) sim.Step();
+            // the window loses focus: it pauses the game between two ticks, as the desktop does
+            sim.Engine.Scene.FindComponent<Pause>()!.PauseGame();
+            sim.Recorder.NoteWindowPause();
+            sim.Host.Step(90);
+            Assert.True(Pause.gamePaused);
+            // the player comes back and resumes with P (input, so recorded as any)
+            sim.Input.SetKey(Squidgeroo.Platform.Input.Key.P, true);
+            sim.Host.Step(3);
+            sim.Input.SetKey(Squidgeroo.Platform.Input.Key.P, false);
+            while (sim.Now < 300 && run == null) sim.Step();
+        }
+        Assert.NotNull(run);
+
+        var outcome = RunReplay.PlayHeadless(RunRecording.FromBytes(run!.ToBytes()));
+
+        Assert.True(outcome.Matches(run), $"replayed {outcome}, recorded score {run.Score} death {run.DeathTick}");
+        Directory.Delete(dir, recursive: true);
+    }
 }

@@ -42,6 +42,22 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_scene_loaded_at_once_supersedes_a_load_asked_for_before_it()
+    {
+        var host = new HeadlessHost();
+        host.Engine.Scenes.Register("asked", s => s.Create("asked"));
+        host.Engine.Scenes.Register("now", s => s.Create("now"));
+        host.Load("first", s => s.Create("first"));
+        host.Engine.LoadScene("asked");
+
+        host.Engine.LoadSceneNow("now");
+        host.Step(3);
+
+        Assert.Equal("now", host.Scene.Name);
+        Assert.False(host.Engine.SceneLoadPending);
+    }
+
+    [Fact]
     public void Loading_an_unknown_scene_logs_an_error_and_keeps_the_current_one()
     {
         var host = new HeadlessHost();
