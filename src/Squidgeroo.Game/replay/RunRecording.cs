@@ -159,6 +159,7 @@ public sealed class RunRecording
             Digest = (ulong)r.Int64(),
         };
         if (rec.TickCount < 0 || width <= 0 || height <= 0 || !(dpi > 0)) throw new RunFileException("its start or end is out of range (the file is damaged)");
+        CheckTicks(rec.Ticks, rec.TickCount);
         return rec;
     }
 
@@ -223,6 +224,35 @@ public sealed class RunRecording
                 // nothing more to do: the old file is untouched
             }
             return false;
+        }
+    }
+
+    /// <summary>Reads every tick record once, so a playback never meets a malformed one halfway.</summary>
+    private static void CheckTicks(byte[] ticks, long tickCount)
+    {
+        var r = new ByteReader(ticks);
+        long tick = 0;
+        InputSample sample = default;
+        while (!r.AtEnd)
+        {
+            ulong gap = r.VarUInt();
+            if (gap > (ulong)tickCount || tick + (long)gap > tickCount) throw new RunFileException("a tick in it lies past its end (the file is damaged)");
+            tick += (long)gap;
+            if (tick == 0) throw new RunFileException("a tick in it comes before its start (the file is damaged)");
+            byte mask = r.Byte();
+            sample = TickRecords.ReadFields(ref r, mask, sample);
+            if ((mask & TickRecords.Screen) != 0)
+            {
+                r.Int32();
+                r.Int32();
+                r.Single();
+            }
+            if ((mask & TickRecords.Remote) != 0)
+            {
+                r.Byte();
+                r.Byte();
+                r.Bytes(MaxFileBytes);
+            }
         }
     }
 

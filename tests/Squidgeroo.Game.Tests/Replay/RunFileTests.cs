@@ -48,6 +48,9 @@ public class RunFileTests
     [InlineData("only the head", "cut short")]
     [InlineData("other game version", "version 0.0.1-other")]
     [InlineData("missing", "no run file")]
+    // well formed and rightly summed, but a tick record past the run's end, or of no known touch
+    [InlineData("tick past the end", "past its end")]
+    [InlineData("unknown touch", "no known kind")]
     public void A_file_that_cannot_be_played_is_refused_with_a_reason(string damage, string reason)
     {
         var bytes = Sample().ToBytes();
@@ -59,6 +62,8 @@ public class RunFileTests
             "flipped byte" => Flip(bytes, bytes.Length / 2),
             "cut short" => bytes[..^20],
             "only the head" => bytes[..8],
+            "tick past the end" => new RunRecording { Ticks = [9, 8], TickCount = 2, ScreenWidth = 1, ScreenHeight = 1, ScreenDpi = 1 }.ToBytes(),
+            "unknown touch" => new RunRecording { Ticks = [1, 1, 77], TickCount = 2, ScreenWidth = 1, ScreenHeight = 1, ScreenDpi = 1 }.ToBytes(),
             "other game version" => new RunRecording { GameVersion = "0.0.1-other", ScreenWidth = 1, ScreenHeight = 1, ScreenDpi = 1 }.ToBytes(),
             _ => null,
         };
