@@ -11,6 +11,8 @@ internal static class RemoteConfigCache
 {
     public const string FileName = "remote-config-cache.json";
 
+    private const int FramingBytes = 80 * 1024;
+
     private static readonly object fileLock = new();
 
     /// <summary>The cache file in the persistent data directory as it is set now.</summary>
@@ -27,8 +29,9 @@ internal static class RemoteConfigCache
         lock (fileLock)
         {
             SafeFile.CleanStaleOnce(Path.GetDirectoryName(path)!, Path.GetFileName(path) + SafeFile.TemporarySuffix);
-            // the stored document is one accepted body as received plus a little framing
-            bytes = SafeFile.ReadSmall(path, maxDocumentBytes + 4096, out var problem);
+            // one accepted body as received, plus the framing: the identifiers, an ETag and a base
+            // address no longer than the settings file that holds it
+            bytes = SafeFile.ReadSmall(path, maxDocumentBytes + FramingBytes, out var problem);
             if (bytes == null)
             {
                 if (problem != null) warning = $"Remote config cache unusable: {problem}; ignored";
