@@ -70,12 +70,30 @@ internal static class RoundedBox
         }
         float margin = MathF.Ceiling(softness) + 1;
         var quad = new Rectangle(r.X - margin, r.Y - margin, r.Width + 2 * margin, r.Height + 2 * margin);
+        // well inside the corners and the soft edge every pixel is fully covered: that part is a
+        // plain quad, and only the rim around it pays for the shape's shader
+        float inset = MathF.Ceiling(MathF.Max(radius, MathF.Max(softness, 0.5f))) + 1;
+        var inner = new Rectangle(r.X + inset, r.Y + inset, r.Width - 2 * inset, r.Height - 2 * inset);
+        bool split = inner.Width >= MinPlainSide && inner.Height >= MinPlainSide;
         Raylib.BeginShaderMode(shader);
         Raylib.SetShaderValue(shader, quadSizeLoc, new Vector2(quad.Width, quad.Height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, boxLoc, new Vector4(r.Width * 0.5f, r.Height * 0.5f, radius, softness), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, gradientLoc, gradient, ShaderUniformDataType.Float);
-        Raylib.DrawTexturePro(white, new Rectangle(0, 0, 1, 1), quad, Vector2.Zero, 0, colour);
+        if (!split)
+        {
+            Raylib.DrawTexturePro(white, new Rectangle(0, 0, 1, 1), quad, Vector2.Zero, 0, colour);
+        }
+        else
+        {
+            float innerRight = inner.X + inner.Width, innerBottom = inner.Y + inner.Height;
+            float quadRight = quad.X + quad.Width, quadBottom = quad.Y + quad.Height;
+            Part(quad, new Rectangle(quad.X, quad.Y, quad.Width, inner.Y - quad.Y), colour);
+            Part(quad, new Rectangle(quad.X, innerBottom, quad.Width, quadBottom - innerBottom), colour);
+            Part(quad, new Rectangle(quad.X, inner.Y, inner.X - quad.X, inner.Height), colour);
+            Part(quad, new Rectangle(innerRight, inner.Y, quadRight - innerRight, inner.Height), colour);
+        }
         Raylib.EndShaderMode();
+        if (split) Plain(quad, inner, colour, gradient);
         DrawRecording.Current?.Box(r, radius, colour);
     }
 
@@ -103,6 +121,43 @@ internal static class RoundedBox
     }
 
     public static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    // below this the rim is most of the box and splitting it saves nothing
+    private const float MinPlainSide = 16;
+
+    /// <summary>The part <paramref name="part"/> of the shape's quad, with the quad's own texture coordinates.</summary>
+    private static void Part(Rectangle quad, Rectangle part, Color colour)
+    {
+        if (part.Width <= 0 || part.Height <= 0) return;
+        var source = new Rectangle((part.X - quad.X) / quad.Width, (part.Y - quad.Y) / quad.Height, part.Width / quad.Width, part.Height / quad.Height);
+        Raylib.DrawTexturePro(white, source, part, Vector2.Zero, 0, colour);
+    }
+
+    /// <summary>The fully covered middle, shaded top to bottom as the shader shades it (linear in height).</summary>
+    private static void Plain(Rectangle quad, Rectangle inner, Color colour, float gradient)
+    {
+        var top = Shade(colour, 1f + gradient * (0.5f - (inner.Y - quad.Y) / quad.Height));
+        var bottom = Shade(colour, 1f + gradient * (0.5f - (inner.Y + inner.Height - quad.Y) / quad.Height));
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex2f(inner.X, inner.Y);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
+        Rlgl.TexCoord2f(0, 1);
+        Rlgl.Vertex2f(inner.X, inner.Y + inner.Height);
+        Rlgl.TexCoord2f(1, 1);
+        Rlgl.Vertex2f(inner.X + inner.Width, inner.Y + inner.Height);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.TexCoord2f(1, 0);
+        Rlgl.Vertex2f(inner.X + inner.Width, inner.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static Color Shade(Color c, float shade) => new(
+        (byte)Math.Clamp(c.R * shade + 0.5f, 0, 255), (byte)Math.Clamp(c.G * shade + 0.5f, 0, 255), (byte)Math.Clamp(c.B * shade + 0.5f, 0, 255), c.A);
 
     private static void FallbackFill(Rectangle r, float radius, Color colour, float softness)
     {
