@@ -12,7 +12,8 @@ namespace Squidgeroo.Desktop.Replay;
 /// Plays a kept run back in the window: the real game driven by the recorded input, at normal
 /// speed, 2x or 4x, paused, and left for the menu. The controls are the window's own (they must
 /// not reach the game being played back): Space or P pauses, F (or 1, 2, 4) sets the speed,
-/// Escape or Backspace leaves, and the same as buttons along the bottom for the mouse. Nothing the
+/// Escape or Backspace leaves, and the same as buttons along the bottom for the mouse; on a pad
+/// A or Start pauses, the right shoulder sets the speed, B or Back leaves. Nothing the
 /// played-back game does is saved: it runs on a data folder of its own, and the player's class-wide
 /// state is put back when it ends.
 /// </summary>
@@ -113,13 +114,13 @@ internal sealed class ReplayWatch
         lastRead = read;
         if (input == null) return;
         bool Pressed(Key k) => read.KeyHeld(k) && !was.KeyHeld(k);
-        if (Pressed(Key.Escape) || Pressed(Key.Backspace))
+        if (Pressed(Key.Escape) || Pressed(Key.Backspace) || Pressed(Key.PadB) || Pressed(Key.PadBack))
         {
             Leave();
             return;
         }
-        if (Pressed(Key.Space) || Pressed(Key.P)) paused = !paused;
-        if (Pressed(Key.F)) speedIndex = (speedIndex + 1) % Speeds.Length;
+        if (Pressed(Key.Space) || Pressed(Key.P) || Pressed(Key.PadA) || Pressed(Key.PadStart)) paused = !paused;
+        if (Pressed(Key.F) || Pressed(Key.PadRightShoulder)) speedIndex = (speedIndex + 1) % Speeds.Length;
         if (Pressed(Key.Digit1)) speedIndex = 0;
         if (Pressed(Key.Digit2)) speedIndex = 1;
         if (Pressed(Key.Digit4)) speedIndex = 2;
