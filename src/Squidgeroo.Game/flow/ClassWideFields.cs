@@ -77,6 +77,7 @@ public static class ClassWideFields
         NewBestCelebration.bestBeforeRun = 0;
         PlayerOptions.Current = new PlayerOptions();
         KeyBindings.Active = new KeyBindings();
+        KeyBindings.ResetQuietly();
         PassStreak.Reset();
         DeveloperKeys.enabled = DeveloperKeys.BuildDefault;
         WatchButton.lastRunWatchable = false;

@@ -4,10 +4,20 @@ namespace Squidgeroo.Game;
 
 /// <summary>
 /// The keyboard key of each move. A key does one thing: binding one that a move or the game
-/// already uses is refused. Gamepad buttons are fixed (<see cref="DeviceGestures"/>).
+/// already uses is refused. Gamepad buttons are fixed (<see cref="DeviceGestures"/>). The keys
+/// are class-wide fields, so a recorded run keeps the keys it was played with and plays back
+/// the same whatever the player has bound since.
 /// </summary>
 public sealed class KeyBindings
 {
+    public static Key hopLeftKey = Key.Left;
+    public static Key hopRightKey = Key.Right;
+    public static Key hopUpKey = Key.Up;
+    public static Key hopDownKey = Key.Down;
+    public static Key jumpKey = Key.Space;
+    public static Key chopKey = Key.X;
+    public static Key stretchKey = Key.LeftShift;
+
     /// <summary>Keys the game keeps for itself: pause, menus, full screen, debugging.</summary>
     public static readonly Key[] Reserved =
     [
@@ -22,23 +32,52 @@ public sealed class KeyBindings
     /// <summary>The bindings the game plays with; the desktop loads them from its settings.</summary>
     public static KeyBindings Active = new();
 
-    private readonly Key[] keys = (Key[])Defaults.Clone();
-
     /// <summary>Raised after a binding changed.</summary>
     public event Action? Changed;
 
     public static int Count => Defaults.Length;
 
-    public Key this[MoveAction action] => keys[(int)action];
+    public Key this[MoveAction action]
+    {
+        get => action switch
+        {
+            MoveAction.HopLeft => hopLeftKey,
+            MoveAction.HopRight => hopRightKey,
+            MoveAction.HopUp => hopUpKey,
+            MoveAction.HopDown => hopDownKey,
+            MoveAction.Jump => jumpKey,
+            MoveAction.Chop => chopKey,
+            _ => stretchKey,
+        };
+        private set
+        {
+            switch (action)
+            {
+                case MoveAction.HopLeft: hopLeftKey = value; break;
+                case MoveAction.HopRight: hopRightKey = value; break;
+                case MoveAction.HopUp: hopUpKey = value; break;
+                case MoveAction.HopDown: hopDownKey = value; break;
+                case MoveAction.Jump: jumpKey = value; break;
+                case MoveAction.Chop: chopKey = value; break;
+                default: stretchKey = value; break;
+            }
+        }
+    }
+
+    /// <summary>Every move on its first key, telling no one (process start, tests).</summary>
+    public static void ResetQuietly()
+    {
+        for (int i = 0; i < Defaults.Length; i++) Active[(MoveAction)i] = Defaults[i];
+    }
 
     public static Key DefaultOf(MoveAction action) => Defaults[(int)action];
 
     /// <summary>The move <paramref name="key"/> is bound to, if any.</summary>
     public MoveAction? ActionOf(Key key)
     {
-        for (int i = 0; i < keys.Length; i++)
+        for (int i = 0; i < Defaults.Length; i++)
         {
-            if (keys[i] == key) return (MoveAction)i;
+            if (this[(MoveAction)i] == key) return (MoveAction)i;
         }
         return null;
     }
@@ -51,8 +90,8 @@ public sealed class KeyBindings
     {
         refusal = Refusal(action, key);
         if (refusal != null) return false;
-        if (keys[(int)action] == key) return true;
-        keys[(int)action] = key;
+        if (this[action] == key) return true;
+        this[action] = key;
         Changed?.Invoke();
         return true;
     }
@@ -70,8 +109,10 @@ public sealed class KeyBindings
     /// <summary>Every move back on its first key.</summary>
     public void ResetToDefaults()
     {
-        if (keys.AsSpan().SequenceEqual(Defaults)) return;
-        Defaults.CopyTo(keys, 0);
+        bool same = true;
+        for (int i = 0; i < Defaults.Length; i++) same &= this[(MoveAction)i] == Defaults[i];
+        if (same) return;
+        for (int i = 0; i < Defaults.Length; i++) this[(MoveAction)i] = Defaults[i];
         Changed?.Invoke();
     }
 
@@ -81,7 +122,7 @@ public sealed class KeyBindings
     /// </summary>
     public bool TrySetAll(IReadOnlyList<Key> wanted)
     {
-        if (wanted.Count != keys.Length) return false;
+        if (wanted.Count != Defaults.Length) return false;
         for (int i = 0; i < wanted.Count; i++)
         {
             if (!Keys.IsKeyboard(wanted[i]) || Array.IndexOf(Reserved, wanted[i]) >= 0) return false;
@@ -90,7 +131,7 @@ public sealed class KeyBindings
                 if (wanted[j] == wanted[i]) return false;
             }
         }
-        for (int i = 0; i < wanted.Count; i++) keys[i] = wanted[i];
+        for (int i = 0; i < wanted.Count; i++) this[(MoveAction)i] = wanted[i];
         Changed?.Invoke();
         return true;
     }
