@@ -9,7 +9,8 @@ namespace Squidgeroo.Bench;
 
 /// <summary>
 /// One headless frame of a scene holding only the gesture recogniser, fed an endless loop of
-/// touches: swipe-and-holds (which log every held frame) or quick taps (one routine per tap).
+/// touches: swipe-and-holds or quick taps (one routine per tap). The log is off, as in a player's
+/// build: a held frame's log line must then cost nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class GestureRecogniserBench

@@ -7,9 +7,13 @@ namespace Squidgeroo.Bench;
 /// One simulated second of the headless simulator (60 frames: the real game scene, the driver's
 /// input and the simulator's checks): the autoplay bot in a returning player's free play (runs,
 /// deaths, replays), and the input storm. The simulator's speed is one second over the time of
-/// one operation.
+/// one operation. A simulated second varies with what the run is doing (a death, a replay
+/// starting), so more warm-up and more iterations than the short job's are taken for the mean to settle.
 /// </summary>
 [MemoryDiagnoser]
+[WarmupCount(6)]
+[MinIterationCount(20)]
+[MaxIterationCount(60)]
 public class SimSpeedBench
 {
     private Simulator sim = null!;
