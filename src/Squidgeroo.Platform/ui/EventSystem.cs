@@ -25,6 +25,7 @@ public sealed class EventSystem : Component
     private ScreenRect pressedRect;
     private long keysUsedFrame = -1;
     private bool focusChosen;
+    private Func<Vector2, Selectable?>? controlAt;
     private ScreenRect? lastFocus;
     private Canvas? lastFocusCanvas;
     private Vector2 lastPointer = new(float.NaN, float.NaN);
@@ -153,7 +154,9 @@ public sealed class EventSystem : Component
     private void Navigate(Selectable? hoveredNow)
     {
         var input = Input;
-        FocusNavigator.Collect(items, Engine.Screen, p => Hit(p) is { } g ? ControlOf(g) : null, candidates);
+        // one delegate for the event system's life: menus run this every frame
+        controlAt ??= p => Hit(p) is { } g ? ControlOf(g) : null;
+        FocusNavigator.Collect(items, Engine.Screen, controlAt, candidates);
         if (hoveredNow != null && FocusNavigator.Contains(candidates, hoveredNow)) Choose(hoveredNow);
         // a screen coming up (or the focused control going away) puts the focus on its main
         // action, or on its first control until the main action wakes (a delayed PLAY AGAIN)
