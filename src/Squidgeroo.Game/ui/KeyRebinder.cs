@@ -55,11 +55,21 @@ public class KeyRebinder : Component
 
     protected override void OnFrame()
     {
+        if (capturing < 0) return;
+        var events = CanvasRegistry.For(Engine).Current;
+        if (events == null || !events.navigationEnabled || !Reachable(events, cells[capturing].Button))
+        {
+            // the page went away (the panel closed, a run started): the next key is not for a move
+            capturing = -1;
+            if (status != null) status.text = "";
+            ShowKeys();
+            return;
+        }
         // the press that started the wait is not the key it waits for
-        if (capturing < 0 || Input.Frame <= capturedFrom) return;
+        if (Input.Frame <= capturedFrom) return;
         var key = FirstKeyboardKeyDown();
         if (key == Key.None) return;
-        CanvasRegistry.For(Engine).Current?.TakeKeys();
+        events.TakeKeys();
         var action = cells[capturing].Action;
         capturing = -1;
         if (key == Key.Escape)
@@ -92,6 +102,15 @@ public class KeyRebinder : Component
             var (action, _, label) = cells[i];
             label.text = i == capturing ? Waiting : KeyNames.Of(KeyBindings.Active[action]);
         }
+    }
+
+    private static bool Reachable(EventSystem events, Button button)
+    {
+        foreach (var c in events.Reachable)
+        {
+            if (c.Control == button) return true;
+        }
+        return false;
     }
 
     private Key FirstKeyboardKeyDown()

@@ -128,6 +128,20 @@ public class OptionsByDeviceTests
     }
 
     [Fact]
+    public void Closing_the_panel_while_a_move_waits_for_a_key_stops_the_wait()
+    {
+        using var rig = OpenControls();
+        Keys(rig, "Enter");
+        var close = rig.On<UIRect>("Close Button").GetScreenRect(rig.Engine.Screen).Centre;
+        rig.Host.Input.Tap(close.X, close.Y);
+        rig.Host.StepInput(extraFrames: 1);
+        rig.Host.StepSeconds(0.7f);
+        Keys(rig, "J Down");
+        Assert.Equal(Key.Left, KeyBindings.Active[MoveAction.HopLeft]);
+        Assert.Equal("\u2190", rig.Object("Hop left Key").GetComponentInChildren<Label>(includeInactive: true)!.text);
+    }
+
+    [Fact]
     public void Default_keys_puts_every_move_back()
     {
         using var rig = OpenControls();
