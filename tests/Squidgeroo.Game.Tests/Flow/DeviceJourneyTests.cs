@@ -21,6 +21,7 @@ public class DeviceJourneyTests
         { "keyboard", 1f / 144f },
         { "pad", 1f / 30f },
         { "pad", 1f / 144f },
+        { "pad", 1f / 240f },
     };
 
     [Theory]
