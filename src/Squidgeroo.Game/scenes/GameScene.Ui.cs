@@ -417,6 +417,7 @@ public static partial class GameScene
             c.question = question;
             c.result = answerLabel;
             c.menuBest = ctx.Get<MenuBestScore>("Menu Best Score");
+            c.safeAnswer = no;
         });
         reset.onClick.Add(confirm.Ask);
         yes.onClick.Add(confirm.Confirm);

@@ -17,6 +17,8 @@ public class ResetBestScoreConfirm : Component
     public SceneObject? question;
     public Label? result;
     public MenuBestScore? menuBest;
+    /// <summary>The answer that loses nothing: it takes the focus when the question comes up.</summary>
+    public Selectable? safeAnswer;
 
     /// <summary>Real seconds the result stays (menus answer while paused too).</summary>
     public float resultSeconds = 2.5f;
@@ -32,7 +34,12 @@ public class ResetBestScoreConfirm : Component
         if (resultUntil >= 0 && Time.UnscaledTime >= resultUntil) Show(ask: false, resultText: null);
     }
 
-    public void Ask() => Show(ask: true, resultText: null);
+    public void Ask()
+    {
+        Show(ask: true, resultText: null);
+        // a second press of the key that asked must not be the yes
+        if (safeAnswer != null) CanvasRegistry.For(Engine).Current?.SetSelected(safeAnswer);
+    }
 
     public void Cancel()
     {

@@ -82,12 +82,36 @@ public class OptionsByDeviceTests
         Assert.Equal("Reset Save Button", Focus(rig));
         Keys(rig, "Enter");
         Assert.True(rig.Object("Reset Question").ActiveSelf);
+        // the answer that loses nothing is the one a second press gives
+        Assert.Equal("Reset No Button", Focus(rig));
+        Keys(rig, "Left");
         Assert.Equal("Reset Yes Button", Focus(rig));
         Keys(rig, "Right");
         Assert.Equal("Reset No Button", Focus(rig));
         Keys(rig, "Enter");
         Assert.False(rig.Object("Reset Question").ActiveSelf);
         Assert.Equal("Reset Save Button", Focus(rig));
+    }
+
+    [Theory]
+    [InlineData("Enter Enter", 7)]
+    [InlineData("PadA PadA", 7)]
+    [InlineData("Space Enter", 7)]
+    [InlineData("Enter Left Enter", 0)]
+    [InlineData("PadA PadLeft PadA", 0)]
+    public void A_double_press_on_reset_best_score_keeps_the_best(string keys, int bestAfter)
+    {
+        var rig = new GameRig(loadGame: false);
+        using var _ = rig;
+        GameRig.LeaveSaveFile(7);
+        rig.Host.Load(GameScenes.Game);
+        Assert.True(rig.StepUntil(() => Focus(rig) == "Play Button", 200));
+        Keys(rig, "Up Enter");
+        rig.Host.StepSeconds(0.7f);
+        Keys(rig, "Right Down Down Down Down");
+        Assert.Equal("Reset Save Button", Focus(rig));
+        Keys(rig, keys);
+        Assert.Equal(bestAfter, SaveSystem.LoadData()?.highScore ?? 0);
     }
 
     /// <summary>The controls page, with the focus on the hop left key.</summary>
