@@ -7,7 +7,7 @@ namespace Squidgeroo.Replay;
 /// <summary>A recorded frame, read back: what to load once and the calls to make every frame.</summary>
 internal sealed class DrawList
 {
-    public const int Version = 1;
+    public const int Version = 2;
 
     public int Width, Height;
     public bool Multisample;
@@ -42,6 +42,8 @@ internal sealed class DrawList
     public sealed record TextCall(bool Bold, int AtlasSize, float Size, float Spacing, Vector2 At, Color Colour, byte[] Text) : Call;
 
     public sealed record EndWorld : Call;
+
+    public sealed record ParticleCall(int Picture, Vector3[] Corners, Color Colour, bool Additive) : Call;
 
     public static DrawList Read(string path)
     {
@@ -139,6 +141,8 @@ internal sealed class DrawList
                 }
             case 6:
                 return new EndWorld();
+            case 7:
+                return new ParticleCall(r.ReadInt32(), [V3(r), V3(r), V3(r), V3(r)], C(r), r.ReadBoolean());
             default:
                 throw new InvalidDataException($"unknown call {kind}");
         }

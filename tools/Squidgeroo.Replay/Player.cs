@@ -122,6 +122,29 @@ internal sealed unsafe class Player : IDisposable
                         Raylib.DrawMesh(meshes[m.Mesh], material, m.Model);
                         Rlgl.SetCullFace(1);
                         break;
+                    case DrawList.ParticleCall p:
+                        if (depthWrite)
+                        {
+                            Rlgl.DrawRenderBatchActive();
+                            Rlgl.DisableDepthMask();
+                            depthWrite = false;
+                        }
+                        if (p.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
+                        Rlgl.SetTexture(pictures[p.Picture].Id);
+                        Rlgl.Begin(DrawMode.Quads);
+                        Rlgl.Color4ub(p.Colour.R, p.Colour.G, p.Colour.B, p.Colour.A);
+                        Rlgl.TexCoord2f(0, 1);
+                        Rlgl.Vertex3f(p.Corners[0].X, p.Corners[0].Y, p.Corners[0].Z);
+                        Rlgl.TexCoord2f(1, 1);
+                        Rlgl.Vertex3f(p.Corners[1].X, p.Corners[1].Y, p.Corners[1].Z);
+                        Rlgl.TexCoord2f(1, 0);
+                        Rlgl.Vertex3f(p.Corners[2].X, p.Corners[2].Y, p.Corners[2].Z);
+                        Rlgl.TexCoord2f(0, 0);
+                        Rlgl.Vertex3f(p.Corners[3].X, p.Corners[3].Y, p.Corners[3].Z);
+                        Rlgl.End();
+                        Rlgl.SetTexture(0);
+                        if (p.Additive) Raylib.EndBlendMode();
+                        break;
                     case DrawList.SpriteCall s:
                         if (depthWrite)
                         {

@@ -50,7 +50,7 @@ if (list != null)
 {
     var meshCalls = list.Calls.OfType<DrawList.MeshCall>().ToList();
     Console.WriteLine($"draw list: {meshCalls.Count} mesh draws ({meshCalls.Count(m => m.Mode == 2)} outline shells, {meshCalls.Count(m => !m.DepthWrite)} blended), "
-        + $"{list.Calls.OfType<DrawList.SpriteCall>().Count()} sprites, {list.Calls.OfType<DrawList.BoxCall>().Count()} boxes, "
+        + $"{list.Calls.OfType<DrawList.SpriteCall>().Count()} sprites, {list.Calls.OfType<DrawList.ParticleCall>().Count()} particles, {list.Calls.OfType<DrawList.BoxCall>().Count()} boxes, "
         + $"{list.Calls.OfType<DrawList.ImageCall>().Count()} pictures, {list.Calls.OfType<DrawList.TextCall>().Count()} text lines");
 }
 using var player = new Player(list);

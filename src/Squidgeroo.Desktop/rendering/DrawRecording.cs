@@ -15,8 +15,8 @@ namespace Squidgeroo.Desktop.Rendering;
 /// </summary>
 internal sealed class DrawRecording : IDisposable
 {
-    public const int Version = 1;
-    private const byte MeshCall = 1, SpriteCall = 2, BoxCall = 3, ImageCall = 4, TextCall = 5, EndWorld = 6;
+    public const int Version = 2;
+    private const byte MeshCall = 1, SpriteCall = 2, BoxCall = 3, ImageCall = 4, TextCall = 5, EndWorld = 6, ParticleCall = 7;
 
     private readonly MemoryStream commands = new();
     private readonly BinaryWriter calls;
@@ -28,6 +28,8 @@ internal sealed class DrawRecording : IDisposable
     private readonly BinaryWriter cameraWriter;
     private bool hasCamera;
     private int count;
+    private int pictures;
+    private int? dotId;
 
     public DrawRecording()
     {
@@ -107,6 +109,20 @@ internal sealed class DrawRecording : IDisposable
         Write(calls, colour);
     }
 
+    /// <summary>One particle: a soft dot turned to the camera, blended over or added.</summary>
+    public void Particle(Vector3 bl, Vector3 br, Vector3 tr, Vector3 tl, Color colour, bool additive)
+    {
+        dotId ??= pictures++;
+        Begin(ParticleCall);
+        calls.Write(dotId.Value);
+        Write(calls, bl);
+        Write(calls, br);
+        Write(calls, tr);
+        Write(calls, tl);
+        Write(calls, colour);
+        calls.Write(additive);
+    }
+
     public void WorldDone() => Begin(EndWorld);
 
     public void Box(Rectangle r, float radius, Color colour)
@@ -163,7 +179,7 @@ internal sealed class DrawRecording : IDisposable
             file.Write(g.Indices.Length);
             foreach (var i in g.Indices) file.Write(i);
         }
-        file.Write(spriteIds.Count);
+        file.Write(pictures);
         foreach (var (sprite, id) in spriteIds.OrderBy(p => p.Value))
         {
             var rgba = SpriteRasteriser.Rasterise(sprite, out int w, out int h);
@@ -171,6 +187,13 @@ internal sealed class DrawRecording : IDisposable
             file.Write(w);
             file.Write(h);
             file.Write(rgba);
+        }
+        if (dotId is int dot)
+        {
+            file.Write(dot);
+            file.Write(ParticleDrawer.DotSize);
+            file.Write(ParticleDrawer.DotSize);
+            file.Write(ParticleDrawer.SoftDot(ParticleDrawer.DotSize));
         }
         file.Write(UiFonts.PathOf(bold: false) ?? "");
         file.Write(UiFonts.PathOf(bold: true) ?? "");
@@ -194,7 +217,7 @@ internal sealed class DrawRecording : IDisposable
 
     private int SpriteId(Sprite sprite)
     {
-        if (!spriteIds.TryGetValue(sprite, out int id)) spriteIds[sprite] = id = spriteIds.Count;
+        if (!spriteIds.TryGetValue(sprite, out int id)) spriteIds[sprite] = id = pictures++;
         return id;
     }
 

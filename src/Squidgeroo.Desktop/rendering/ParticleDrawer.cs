@@ -11,7 +11,9 @@ internal sealed class ParticleDrawer : IDisposable
     private readonly ConditionalWeakTable<ParticleSystem, ParticleSimulation> simulations = new();
     private readonly Texture2D dot;
 
-    public ParticleDrawer() => dot = SpriteTextures.Upload(SoftDot(64), 64, 64);
+    internal const int DotSize = 64;
+
+    public ParticleDrawer() => dot = SpriteTextures.Upload(SoftDot(DotSize), DotSize, DotSize);
 
     public void Draw(IReadOnlyList<ParticleSystem> systems, float dt, long frame, Vector3 cameraRight, Vector3 cameraUp, Vector3 eyeRaylib)
     {
@@ -34,11 +36,13 @@ internal sealed class ParticleDrawer : IDisposable
                 var c = particles[i].Position;
                 var r = cameraRight * (size * 0.5f);
                 var u = cameraUp * (size * 0.5f);
-                QuadWriter.Quad(
-                    dot.Id,
-                    RaylibSpace.Point(c - r - u), RaylibSpace.Point(c + r - u), RaylibSpace.Point(c + r + u), RaylibSpace.Point(c - r + u),
-                    new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), new Vector2(0, 0),
-                    RaylibColour.ToColor(colour), eyeRaylib);
+                var bl = RaylibSpace.Point(c - r - u);
+                var br = RaylibSpace.Point(c + r - u);
+                var tr = RaylibSpace.Point(c + r + u);
+                var tl = RaylibSpace.Point(c - r + u);
+                var tint = RaylibColour.ToColor(colour);
+                QuadWriter.Quad(dot.Id, bl, br, tr, tl, new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), new Vector2(0, 0), tint, eyeRaylib);
+                DrawRecording.Current?.Particle(bl, br, tr, tl, tint, system.Additive);
             }
             Raylib.EndBlendMode();
         }
