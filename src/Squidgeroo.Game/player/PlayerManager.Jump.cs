@@ -26,9 +26,7 @@ public partial class PlayerManager
         yield return Wait.Until(isGrounded);
         SetGravity(initialGravity);
         landingSound?.Play();
-        bubbleDust?.Play();
-        // the jelly squashes into the landing
-        GetComponent<JellyControl>()?.Kick();
+        Land();
         RestoreFadedPlatform(faded);
     }
 
@@ -103,6 +101,7 @@ public partial class PlayerManager
         Log.Info("Boosting Player onto Platform");
         yield return Wait.Until(isGrounded);
         CenterPlayer();
+        Land();
     }
 
     /// <summary>After the side rays found platforms on both sides: holds the blob still and stretches it between them.</summary>

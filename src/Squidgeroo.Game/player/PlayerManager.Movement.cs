@@ -65,6 +65,8 @@ public partial class PlayerManager
                 t.LocalScale = Vector3.One;
                 if (isNormalSwipe) yield return Wait.Until(isGrounded);
                 CenterPlayer();
+                // a hold's first half ends in the gap, not on a platform
+                if (isNormalSwipe) Land();
                 Log.Info("PUT BACK TOGETHER");
                 yield break;
             }
@@ -136,6 +138,7 @@ public partial class PlayerManager
         t.LocalScale = Vector3.One;
         CenterPlayer();
         if (isNormalSwipe) acceptingInputs = true;
+        Land();
         Log.Info("PUT BACK TOGETHER");
     }
 

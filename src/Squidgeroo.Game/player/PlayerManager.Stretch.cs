@@ -74,6 +74,7 @@ public partial class PlayerManager
             acceptingInputs = true;
             t.LocalScale = Vector3.One;
             CenterPlayer();
+            Land();
         }
     }
 }

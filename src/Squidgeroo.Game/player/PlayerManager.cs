@@ -224,6 +224,7 @@ public partial class PlayerManager : Component
     {
         DrawRays();
         if (!SceneManager.gameHaStarted || Pause.gamePaused || playerDeath) return;
+        TryLand();
         if (acceptingInputs)
         {
             if (inputsHeldBack) return;
