@@ -129,12 +129,12 @@ public static partial class GameScene
             i.raycastTarget = false;
         });
         var menuButtons = Element(overlay, "Pause Menu", r => r.Stretch());
-        // the title and the buttons below the score, even in the shortest canvas (a 32:9 window)
-        var title = Element(menuButtons, "Pause Text", r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, 105), new Vector2(900, 120)));
+        // the title, the hint and the buttons below the score, even in the shortest canvas (a 32:9 window)
+        var title = Element(menuButtons, "Pause Text", r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, 110), new Vector2(900, 120)));
         var pauseLabel = Headline(title, "PAUSED", 110);
-        // the way back in on the device used last, between the score and the title
-        var hint = Element(menuButtons, "Hint", r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, 195), new Vector2(900, 56)));
-        var hintLabel = Text(hint, PauseHintPointer, 38, bold: true);
+        // the way back in on the device used last, read just under the title
+        var hint = Element(menuButtons, "Hint", r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, 22), new Vector2(900, 44)));
+        var hintLabel = Text(hint, PauseHintPointer, 36, bold: true);
         hintLabel.colour = UiPalette.Cream;
         hint.AddComponent<DeviceText>(t =>
         {
@@ -144,12 +144,12 @@ public static partial class GameScene
             t.gamepadText = "START or B to carry on";
         });
         Button MenuButton(string name, string caption, Colour colour, float y) =>
-            PillButton(menuButtons, name, caption, colour, r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(540, 110)), fontSize: 58);
-        var resume = MenuButton("Resume Button", "RESUME", UiPalette.Orange, -20);
+            PillButton(menuButtons, name, caption, colour, r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(540, 100)), fontSize: 58);
+        var resume = MenuButton("Resume Button", "RESUME", UiPalette.Orange, -75);
         resume.mainAction = true;
-        var restart = MenuButton("Restart Button", "RESTART", UiPalette.Teal, -145);
-        var skip = MenuButton("Skip Tutorial Button", "SKIP TUTORIAL", UiPalette.Pink, -145);
-        var leave = MenuButton("Pause Menu Button", "MENU", UiPalette.Lilac, -270);
+        var restart = MenuButton("Restart Button", "RESTART", UiPalette.Teal, -190);
+        var skip = MenuButton("Skip Tutorial Button", "SKIP TUTORIAL", UiPalette.Pink, -190);
+        var leave = MenuButton("Pause Menu Button", "MENU", UiPalette.Lilac, -305);
 
         // the holder pops at each point; the label inside pulses at each difficulty step
         var scoreHolder = Element(hud, "Score Holder", r => r.Anchor(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(520, 180), new Vector2(0.5f, 1)));

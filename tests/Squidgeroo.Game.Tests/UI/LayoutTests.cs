@@ -60,7 +60,7 @@ public class LayoutTests
         using var rig = new GameRig();
         rig.Step(2);
         var screen = new Screen { Width = width, Height = height };
-        string[] menu = ["Pause Text", "Resume Button", "Restart Button", "Pause Menu Button"];
+        string[] menu = ["Pause Text", "Hint", "Resume Button", "Restart Button", "Pause Menu Button"];
         foreach (var name in menu)
         {
             AssertInside(RectOf(rig, name, screen), screen, name);
@@ -70,6 +70,14 @@ public class LayoutTests
         for (int i = 0; i < menu.Length; i++)
             for (int j = i + 1; j < menu.Length; j++)
                 AssertApart(RectOf(rig, menu[i], screen), RectOf(rig, menu[j], screen), menu[i] + " and " + menu[j]);
+        // read top to bottom: the title, the way back in, then the buttons
+        for (int i = 0; i + 1 < menu.Length; i++)
+        {
+            var upper = RectOf(rig, menu[i], screen);
+            var lower = RectOf(rig, menu[i + 1], screen);
+            // screen rects count y up from the bottom edge
+            Assert.True(upper.Y >= lower.Y + lower.Height - 0.5f, $"{menu[i]} at {upper} is not above {menu[i + 1]} at {lower}");
+        }
     }
 
     [Theory]
