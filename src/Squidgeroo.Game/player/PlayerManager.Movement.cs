@@ -78,7 +78,9 @@ public partial class PlayerManager
                 {
                     float d = StepTowards(stretchLimit - t.LocalScale.Y);
                     var s = t.LocalScale;
-                    t.LocalScale = new Vector3(s.X - 2f * d, s.Y + d, s.Z);
+                    // thinning stops at the hooked thickness: past zero the body turned inside out
+                    // and drew as a dark mirrored shape
+                    t.LocalScale = new Vector3(MathF.Max(minClamp, s.X - 2f * d), s.Y + d, s.Z);
                     t.Position += new Vector3(0f, 0.5f * d, 0f);
                     yield return Wait.Frame;
                 }
@@ -94,7 +96,8 @@ public partial class PlayerManager
                     t.LocalScale = new Vector3(s.X, s.Y - d, s.Z);
                     t.Position += new Vector3(0f, 0.5f * d, 0f);
                     s = t.LocalScale;
-                    t.LocalScale = new Vector3(s.X - 0.5f * d, s.Y, s.Z);
+                    // the body fills out again as it shortens
+                    t.LocalScale = new Vector3(MathF.Min(1f, s.X + 0.5f * d), s.Y, s.Z);
                     CharacterScaleClamp(t.LocalScale.X, 1f, minClamp, 1f);
                     yield return Wait.Frame;
                 }

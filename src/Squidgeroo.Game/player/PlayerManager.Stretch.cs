@@ -21,7 +21,8 @@ public partial class PlayerManager
             {
                 float d = StepTowards(stretchLimit - t.LocalScale.X);
                 var s = t.LocalScale;
-                t.LocalScale = new Vector3(s.X + d, s.Y - 0.5f * d, s.Z);
+                // never thinner than the hooked blob: a flattened body has no height to draw
+                t.LocalScale = new Vector3(s.X + d, MathF.Max(minClamp, s.Y - 0.5f * d), s.Z);
                 yield return Wait.Frame;
             }
             // the blob has sunk while it stretched: the hook sits on the tops of the row it spans
@@ -34,9 +35,11 @@ public partial class PlayerManager
         {
             while (t.LocalScale.Y < stretchLimit)
             {
-                float d = speed * Time.DeltaTime;
+                // the body thins twice as fast as it grows, down to the hooked thickness and no
+                // further: past zero it turned inside out and drew as a dark mirrored shape
+                float d = StepTowards(2f * (stretchLimit - t.LocalScale.Y));
                 var s = t.LocalScale;
-                t.LocalScale = new Vector3(s.X - d, s.Y + 0.5f * d, s.Z);
+                t.LocalScale = new Vector3(MathF.Max(minClamp, s.X - d), s.Y + 0.5f * d, s.Z);
                 yield return Wait.Frame;
             }
             CharacterPosClamp(1.5f, 3.5f, -4f, 4f);
