@@ -38,7 +38,7 @@ public class ResetBestScoreConfirm : Component
     {
         Show(ask: true, resultText: null);
         // a second press of the key that asked must not be the yes
-        if (safeAnswer != null) CanvasRegistry.For(Engine).Current?.SetSelected(safeAnswer);
+        if (safeAnswer != null) CanvasRegistry.For(Engine).Current?.FocusWhenShown(safeAnswer);
     }
 
     public void Cancel()

@@ -31,6 +31,8 @@ public sealed class EventSystem : Component
     private Vector2 lastPointer = new(float.NaN, float.NaN);
     private Selectable? hovered;
     private Selectable? selected;
+    private Selectable? focusWhenShown;
+    private int focusWaitFrames;
 
     /// <summary>Highlight the control under a pointer that is up (a mouse); off for touch-only play.</summary>
     public bool hoverEnabled = true;
@@ -62,6 +64,18 @@ public sealed class EventSystem : Component
     {
         CanvasRegistry.For(Engine).Collect(Engine.Screen, items);
         return Hit(screenPoint);
+    }
+
+    /// <summary>
+    /// Puts the focus on a control that is coming up this frame (a question shown in place of a
+    /// button): it takes the focus as soon as it is on screen, before the focus looks elsewhere.
+    /// </summary>
+    public void FocusWhenShown(Selectable s)
+    {
+        focusWhenShown = s;
+        // laid out by the next frame or two; one that never shows (covered, off screen) is let go
+        focusWaitFrames = 3;
+        SetSelected(s);
     }
 
     /// <summary>Makes <paramref name="s"/> the selected control (none clears the selection).</summary>
@@ -158,10 +172,20 @@ public sealed class EventSystem : Component
         controlAt ??= p => Hit(p) is { } g ? ControlOf(g) : null;
         FocusNavigator.Collect(items, Engine.Screen, controlAt, candidates);
         if (hoveredNow != null && FocusNavigator.Contains(candidates, hoveredNow)) Choose(hoveredNow);
+        if (focusWhenShown is { } waited)
+        {
+            if (FocusNavigator.Contains(candidates, waited))
+            {
+                Choose(waited);
+                focusWhenShown = null;
+            }
+            else if (--focusWaitFrames > 0 && waited.IsInteractable() && waited.SceneObject.ActiveInHierarchy) SetSelected(waited);
+            else focusWhenShown = null;
+        }
         // a screen coming up (or the focused control going away) puts the focus on its main
         // action, or on its first control until the main action wakes (a delayed PLAY AGAIN)
         var main = FocusNavigator.MainAction(candidates);
-        bool lost = selected == null || !FocusNavigator.Contains(candidates, selected);
+        bool lost = focusWhenShown == null && (selected == null || !FocusNavigator.Contains(candidates, selected));
         if (lost && focusChosen && lastFocus is ScreenRect was && candidates.Count > 0 && candidates[0].Canvas == lastFocusCanvas)
         {
             // the chosen control went away but its screen stayed (a button that turns into a

@@ -99,6 +99,10 @@ public class OptionsByDeviceTests
     [InlineData("Space Enter", 7)]
     [InlineData("Enter Left Enter", 0)]
     [InlineData("PadA PadLeft PadA", 0)]
+    // asked with the mouse, answered with a key
+    [InlineData("click Enter", 7)]
+    [InlineData("click PadA", 7)]
+    [InlineData("click Left Enter", 0)]
     public void A_double_press_on_reset_best_score_keeps_the_best(string keys, int bestAfter)
     {
         var rig = new GameRig(loadGame: false);
@@ -110,6 +114,13 @@ public class OptionsByDeviceTests
         rig.Host.StepSeconds(0.7f);
         Keys(rig, "Right Down Down Down Down");
         Assert.Equal("Reset Save Button", Focus(rig));
+        if (keys.StartsWith("click "))
+        {
+            rig.Click("Reset Save Button");
+            rig.Step();
+            Assert.Equal("Reset No Button", Focus(rig));
+            keys = keys["click ".Length..];
+        }
         Keys(rig, keys);
         Assert.Equal(bestAfter, SaveSystem.LoadData()?.highScore ?? 0);
     }

@@ -267,3 +267,51 @@ public class FocusHandOverTests
         Assert.Equal("Yes", events.CurrentSelected?.Name);
     }
 }
+
+/// <summary>A control asked to take the focus as it comes up gets it, however it was asked for.</summary>
+public class FocusWhenShownTests
+{
+    public enum Asked { ByKey, ByClick }
+
+    [Theory]
+    [InlineData(Asked.ByKey, true, "No")]
+    [InlineData(Asked.ByClick, true, "No")]
+    // a control that never comes on screen is let go, and the focus goes where it would have
+    [InlineData(Asked.ByKey, false, "Yes")]
+    [InlineData(Asked.ByClick, false, "Yes")]
+    public void The_control_asked_for_takes_the_focus_when_it_is_on_screen(Asked asked, bool shown, string focused)
+    {
+        Button reset = null!, yes = null!, no = null!;
+        var ui = new UiFixture(f =>
+        {
+            UiFixture.AddButton(f.CanvasObject, "Play", new(960, 900), new(400, 160), () => { }).mainAction = true;
+            yes = UiFixture.AddButton(f.CanvasObject, "Yes", new(900, 200), new(180, 120), () => { });
+            no = UiFixture.AddButton(f.CanvasObject, "No", new(1200, 200), new(180, 120), () => { });
+            yes.SceneObject.SetActive(false);
+            no.SceneObject.SetActive(false);
+            reset = UiFixture.AddButton(f.CanvasObject, "Reset", new(960, 200), new(400, 120), () =>
+            {
+                reset.SceneObject.SetActive(false);
+                yes.SceneObject.SetActive(true);
+                // pushed off the screen: it is there but cannot be reached
+                if (!shown) no.SceneObject.GetComponent<UIRect>()!.anchoredPosition = new(5000, 200);
+                no.SceneObject.SetActive(true);
+                CanvasRegistry.For(reset.Engine).Current!.FocusWhenShown(no);
+            });
+        });
+        var events = CanvasRegistry.For(ui.Host.Engine).Current!;
+        ui.Host.Step();
+        Assert.Equal("Play", events.CurrentSelected?.Name);
+        if (asked == Asked.ByKey)
+        {
+            ui.Host.Input.KeyTap(Key.Down).KeyTap(Key.Enter);
+        }
+        else
+        {
+            var p = UiFixture.Px(960, 200);
+            ui.Host.Input.Tap(p.X, p.Y);
+        }
+        ui.Host.StepInput(extraFrames: 6);
+        Assert.Equal(focused, events.CurrentSelected?.Name);
+    }
+}
