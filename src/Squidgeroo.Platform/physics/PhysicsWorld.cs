@@ -94,6 +94,9 @@ public sealed class PhysicsWorld : IDisposable
 
     public Engine Engine { get; }
 
+    /// <summary>True once the native buffers are freed.</summary>
+    public bool IsDisposed => disposed;
+
     /// <summary>Names and interaction table of the 32 layers.</summary>
     public PhysicsLayers Layers { get; } = new();
 

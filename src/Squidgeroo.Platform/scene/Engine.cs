@@ -8,7 +8,7 @@ namespace Squidgeroo.Platform.Scene;
 /// The runtime under the game: one loaded scene, its components' handlers, timed routines,
 /// delayed calls, input, physics and time, advanced one frame at a time by <see cref="Frame"/>.
 /// </summary>
-public sealed class Engine
+public sealed class Engine : IDisposable
 {
     private readonly HandlerList frameHandlers = new(physics: false);
     private readonly HandlerList physicsHandlers = new(physics: true);
@@ -16,6 +16,7 @@ public sealed class Engine
     private readonly List<Component> firstFrameRunning = new();
     private string? pendingLoad;
     private long createdComponents;
+    private bool disposed;
 
     public Engine()
     {
@@ -104,6 +105,7 @@ public sealed class Engine
     /// </summary>
     public void Tick(float unscaledDeltaTime)
     {
+        ThrowIfDisposed();
         // 1. A load asked for in an earlier frame replaces the scene now.
         if (pendingLoad != null)
         {
@@ -193,6 +195,7 @@ public sealed class Engine
 
     private Scene Replace(string name, Action<Scene> build)
     {
+        ThrowIfDisposed();
         // a load asked for earlier is superseded by this one
         pendingLoad = null;
         SceneUnloading?.Invoke(Scene, name);
@@ -216,6 +219,30 @@ public sealed class Engine
         var t = o.Transform;
         for (int i = 0; i < t.ChildCount; i++) AwakenTree(t.GetChild(i).SceneObject);
     }
+
+    /// <summary>True once <see cref="Dispose"/> has run: the scene is unloaded and the physics world freed.</summary>
+    public bool IsDisposed => disposed;
+
+    /// <summary>
+    /// Unloads the scene (its components are disabled and destroyed, its routines end and run
+    /// their finally blocks) and frees the physics world's native buffers now rather than at
+    /// collection. Frames and loads after this throw.
+    /// </summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        try
+        {
+            Unload();
+        }
+        finally
+        {
+            Physics.Dispose();
+        }
+    }
+
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
 
     private void Unload()
     {

@@ -11,14 +11,22 @@ namespace Squidgeroo.Platform.Scene;
 /// <see cref="AtDisplayRate"/>, it is a pretend display of that rate in front of the game's
 /// fixed clock: each step is one rendered frame, the input is read per frame and the ticks run
 /// at 60 Hz, as on the desktop.
+///
+/// Disposing it unloads the scene, frees the physics world and ends its log capture.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IDisposable
 {
     public HeadlessHost(float frameTime = 1f / 60f, bool captureLog = true)
     {
         FrameTime = frameTime;
         Engine.InputSource = Input;
-        if (captureLog) LogLines = Log.CaptureToMemory();
+        if (captureLog)
+        {
+            // Its own capture beside the other sinks; a test reads lines at information level.
+            LogLines = Log.BeginCapture();
+            Log.Enabled = true;
+            Log.MinimumLevel = LogLevel.Information;
+        }
     }
 
     private HeadlessHost(double displayHz, bool captureLog)
@@ -55,6 +63,12 @@ public sealed class HeadlessHost
     public Scene Load(string name) => Engine.LoadSceneNow(name);
 
     public Scene Load(string name, Action<Scene> build) => Engine.LoadSceneNow(name, build);
+
+    public void Dispose()
+    {
+        if (LogLines != null) Log.EndCapture(LogLines);
+        Engine.Dispose();
+    }
 
     /// <summary>Runs one frame.</summary>
     public void Step()

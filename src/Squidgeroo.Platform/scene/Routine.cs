@@ -22,6 +22,9 @@ public sealed class Routine
     /// <summary>Index in the engine's routine list while live.</summary>
     internal int Slot = -1;
 
+    /// <summary>True while its body is being stepped; a stop from inside waits for the step to return.</summary>
+    internal bool Stepping;
+
     /// <summary>True once the routine has run to its end or was stopped.</summary>
     public bool Finished { get; internal set; }
 

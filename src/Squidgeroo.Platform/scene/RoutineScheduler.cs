@@ -1,3 +1,5 @@
+using Squidgeroo.Platform.Services;
+
 namespace Squidgeroo.Platform.Scene;
 
 /// <summary>Runs timed routines: resumes each on its wait, once per frame, after the per-frame handlers.</summary>
@@ -63,13 +65,42 @@ public sealed class RoutineScheduler
         r.Slot = -1;
         liveCount--;
         r.Owner.LiveRoutines--;
+        // A body still inside its own step is disposed once the step returns.
+        if (!r.Stepping) Dispose(r);
+    }
+
+    /// <summary>Ends the body where it waits, so its finally blocks run; a fault there is logged, not thrown into the caller.</summary>
+    private static void Dispose(Routine r)
+    {
+        try
+        {
+            r.Body.Dispose();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"A routine of {r.Owner.GetType().Name} failed while ending: {e.Message}");
+        }
     }
 
     /// <summary>Runs one step of <paramref name="r"/> and records its next wait.</summary>
     private void Step(Routine r)
     {
-        bool more = r.Body.MoveNext();
-        if (r.Finished) return; // stopped from inside its own step
+        bool more;
+        r.Stepping = true;
+        try
+        {
+            more = r.Body.MoveNext();
+        }
+        finally
+        {
+            r.Stepping = false;
+        }
+        if (r.Finished)
+        {
+            // stopped from inside its own step
+            Dispose(r);
+            return;
+        }
         if (!more)
         {
             Finish(r);

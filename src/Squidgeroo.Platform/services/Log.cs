@@ -9,6 +9,10 @@ public static class Log
 {
     private static readonly List<ILogSink> sinks = new() { new ConsoleLogSink() };
 
+    // Held weakly: a capture whose owner is dropped without being disposed stops receiving lines
+    // and leaves the list instead of growing it for the rest of the process.
+    private static readonly List<WeakReference<MemoryLogSink>> captures = new();
+
     /// <summary>When false every line is dropped.</summary>
     public static bool Enabled { get; set; } = true;
 
@@ -30,6 +34,23 @@ public static class Log
         Enabled = true;
         MinimumLevel = LogLevel.Information;
         return mem;
+    }
+
+    /// <summary>
+    /// Adds an in-memory capture beside the sinks, leaving them and every other capture as they
+    /// are. <see cref="EndCapture"/> removes it; one dropped without that fades out on its own.
+    /// </summary>
+    public static MemoryLogSink BeginCapture()
+    {
+        var mem = new MemoryLogSink();
+        captures.Add(new WeakReference<MemoryLogSink>(mem));
+        return mem;
+    }
+
+    /// <summary>Stops <paramref name="capture"/> receiving lines; the lines it holds stay readable.</summary>
+    public static void EndCapture(MemoryLogSink capture)
+    {
+        captures.RemoveAll(w => !w.TryGetTarget(out var m) || m == capture);
     }
 
     public static void Info(string text) => Write(LogLevel.Information, text);
@@ -76,5 +97,12 @@ public static class Log
         if (!IsOn(level)) return;
         var line = new LogLine(level, text);
         for (int i = 0; i < sinks.Count; i++) sinks[i].Write(line);
+        bool pruned = false;
+        for (int i = 0; i < captures.Count; i++)
+        {
+            if (captures[i].TryGetTarget(out var mem)) mem.Write(line);
+            else pruned = true;
+        }
+        if (pruned) captures.RemoveAll(w => !w.TryGetTarget(out _));
     }
 }
