@@ -29,6 +29,7 @@ public sealed class EventSystem : Component
     private ScreenRect? lastFocus;
     private Canvas? lastFocusCanvas;
     private Vector2 lastPointer = new(float.NaN, float.NaN);
+    private (int Width, int Height) lastScreenSize;
     private Selectable? hovered;
     private Selectable? selected;
     private Selectable? focusWhenShown;
@@ -153,8 +154,11 @@ public sealed class EventSystem : Component
 
         if (navigationEnabled)
         {
-            // where the pointer already was when the screen came up is no move
-            bool moved = !float.IsNaN(lastPointer.X) && Vector2.DistanceSquared(position, lastPointer) > 0.25f;
+            // where the pointer already was when the screen came up is no move, nor is a place
+            // that changed only because the window did (it is counted from the lower edge)
+            var size = (Engine.Screen.Width, Engine.Screen.Height);
+            bool moved = !float.IsNaN(lastPointer.X) && size == lastScreenSize && Vector2.DistanceSquared(position, lastPointer) > 0.25f;
+            lastScreenSize = size;
             Navigate(moved && !down && hoverEnabled ? target : null);
         }
         else

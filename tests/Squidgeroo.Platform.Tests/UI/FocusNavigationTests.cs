@@ -121,6 +121,36 @@ public class FocusNavigationTests
         Assert.Equal(["MR"], screen.Clicks);
     }
 
+    [Theory]
+    [InlineData(1280, 600)]
+    [InlineData(1000, 720)]
+    [InlineData(1600, 900)]
+    public void A_window_resized_under_a_resting_mouse_leaves_the_focus_where_the_keys_put_it(int width, int height)
+    {
+        var screen = new Screen();
+        var host = screen.Ui.Host;
+        host.Step();
+        host.Input.HoverTo(UiFixture.Px(1260, 800));
+        host.StepInput(extraFrames: 1);
+        Assert.Equal("TR", screen.Focused);
+        screen.Press("Down");
+        Assert.Equal("MR", screen.Focused);
+
+        // the mouse has not moved, but its place is counted from the window's new lower edge and
+        // the layout under it has changed: it now rests on another control
+        host.Engine.Screen.Width = width;
+        host.Engine.Screen.Height = height;
+        var tl = screen.Buttons["TL"].SceneObject.GetComponent<UIRect>()!.GetScreenRect(host.Engine.Screen).Centre;
+        host.Input.HoverTo(tl);
+        host.StepInput(extraFrames: 2);
+        Assert.Equal("MR", screen.Focused);
+
+        // a real move afterwards still brings the focus along
+        host.Input.HoverTo(tl + new Vector2(4, 0));
+        host.StepInput(extraFrames: 1);
+        Assert.Equal("TL", screen.Focused);
+    }
+
     [Fact]
     public void A_dialog_on_top_keeps_the_focus_to_itself_and_hands_it_back_when_it_goes()
     {
