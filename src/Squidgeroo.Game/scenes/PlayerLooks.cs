@@ -58,20 +58,22 @@ public static class PlayerLooks
         });
         trail.SceneObject.SetActive(false);
 
-        var dust = blob.AddChild("Bubble Dust", new Vector3(0f, -0.5f, 0f)).AddComponent<ParticleSystem>(p =>
+        // at the feet and a little in front of the body, so the puff is not hidden inside it
+        var dust = blob.AddChild("Bubble Dust", new Vector3(0f, -0.48f, -0.4f)).AddComponent<ParticleSystem>(p =>
         {
             p.StartColour = new Colour(1f, 1f, 1f, 0.9f);
             p.EndColour = new Colour(1f, 0.9f, 0.96f, 0f);
             p.BurstCount = 18;
-            p.StartSpeed = 2.6f;
-            p.Lifetime = 0.55f;
-            p.StartSize = 0.28f;
-            p.EndSize = 0.06f;
+            p.StartSpeed = 2.4f;
+            p.Lifetime = 0.45f;
+            p.StartSize = 0.34f;
+            p.EndSize = 0.12f;
             p.Direction = Vector3.UnitY;
-            p.SpreadAngle = 75f;
-            p.ShapeRadius = 0.3f;
-            p.Gravity = 0.25f;
-            p.Drag = 2.5f;
+            // mostly out to the sides, along the platform's top
+            p.SpreadAngle = 84f;
+            p.ShapeRadius = 0.25f;
+            p.Gravity = 0f;
+            p.Drag = 4f;
         });
 
         // only the body wobbles: the face rides on it

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Squidgeroo.Platform.Rendering;
+using Squidgeroo.Platform.Scene;
 
 namespace Squidgeroo.Game.Tests.Player;
 
@@ -66,9 +68,20 @@ public class LandingDustTests
             Assert.NotEqual(-1, f.PlatformUnder());
             Assert.Equal(Vector3.One, f.Scale);
             Assert.True(jelly.displacementAmount > 0.5f * jelly.max, $"the jelly wobbled only {jelly.displacementAmount} at the landing");
+            var ground = f.Grid.platforms[f.PlatformUnder()].GetComponent<MeshRenderer>()!.Material.MainColour;
+            float contrast = Contrast(dust.StartColour, ground);
+            Assert.True(contrast >= 1.5f, $"the dust {dust.StartColour} reads against the platform {ground} at a contrast of only {contrast}");
         }
         Assert.Equal(1, puffs);
         Assert.True(f.Player.acceptingInputs);
+    }
+
+    private static float Contrast(Colour a, Colour b)
+    {
+        static float Channel(float c) => c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        static float Luminance(Colour c) => 0.2126f * Channel(c.r) + 0.7152f * Channel(c.g) + 0.0722f * Channel(c.b);
+        float la = Luminance(a), lb = Luminance(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
     }
 
     [Theory]
