@@ -39,7 +39,7 @@ public static class StateDigest
         h = Add(h, t.Position);
         var r = t.Rotation;
         h = Add(h, new Vector3(r.X, r.Y, r.Z));
-        h = Add(h, (ulong)BitConverter.SingleToUInt32Bits(r.W));
+        h = Add(h, BitConverter.SingleToUInt32Bits(r.W));
         h = Add(h, t.LossyScale);
         for (int i = 0; i < t.ChildCount; i++) h = Visit(h, t.GetChild(i).SceneObject);
         return h;
@@ -47,9 +47,9 @@ public static class StateDigest
 
     private static ulong Add(ulong h, Vector3 v)
     {
-        h = Add(h, (ulong)BitConverter.SingleToUInt32Bits(v.X));
-        h = Add(h, (ulong)BitConverter.SingleToUInt32Bits(v.Y));
-        return Add(h, (ulong)BitConverter.SingleToUInt32Bits(v.Z));
+        h = Add(h, BitConverter.SingleToUInt32Bits(v.X));
+        h = Add(h, BitConverter.SingleToUInt32Bits(v.Y));
+        return Add(h, BitConverter.SingleToUInt32Bits(v.Z));
     }
 
     private static ulong Add(ulong h, string s)

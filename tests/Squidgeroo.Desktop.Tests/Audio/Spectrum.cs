@@ -20,10 +20,9 @@ internal sealed class Spectrum
 
     public static Spectrum Of(ReadOnlySpan<float> s, int sampleRate)
     {
-        int bands = 0;
         var centres = new List<double>();
         for (double f = 50; f <= 16000; f *= Math.Pow(2, 1.0 / 3)) centres.Add(f);
-        bands = centres.Count;
+        int bands = centres.Count;
         var power = new double[bands];
         var buffer = new Complex[Frame];
         for (int start = 0; start < s.Length; start += Frame / 2)

@@ -99,8 +99,8 @@ public class DesktopSettingsStoreTests
                 keys[(int)Enum.Parse<Squidgeroo.Game.MoveAction>(move, ignoreCase: true)] = Enum.Parse<Squidgeroo.Platform.Input.Key>(key);
                 expected.MoveKeys = MoveKeySet.FromArray(keys);
             }
-            else if (part[0] == 'w') expected.WindowWidth = int.Parse(part[1..]);
-            else if (part[0] == 'h') expected.WindowHeight = int.Parse(part[1..]);
+            else if (part[0] == 'w') expected.WindowWidth = int.Parse(part[1..], System.Globalization.CultureInfo.InvariantCulture);
+            else if (part[0] == 'h') expected.WindowHeight = int.Parse(part[1..], System.Globalization.CultureInfo.InvariantCulture);
             else if (part == "full") expected.Fullscreen = true;
             else if (part == "noshake") expected.CameraShake = false;
             else if (part == "noflash") expected.Flashing = false;

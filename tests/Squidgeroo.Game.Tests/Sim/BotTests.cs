@@ -48,7 +48,7 @@ public class BotTests
     [Fact]
     public void The_same_seed_gives_the_same_play()
     {
-        string Digest()
+        static string Digest()
         {
             using var sim = new Simulator(new SimOptions { Seed = 9, Seconds = 120, ReturningPlayer = true });
             return sim.Run().DeterministicDigest();

@@ -26,7 +26,7 @@ public class StormTests
     [Fact]
     public void The_same_seed_gives_the_same_storm_and_another_seed_another()
     {
-        string Digest(int seed)
+        static string Digest(int seed)
         {
             using var sim = new Simulator(new SimOptions { Mode = SimMode.Storm, Seed = seed, Seconds = 60 });
             return sim.Run().DeterministicDigest();

@@ -58,7 +58,7 @@ internal sealed class ScriptPlayer
     public void Frame()
     {
         int before = Index;
-        var pictureBefore = Current?.Index is int k ? Director.instructions[k].instructionImage!.ActiveSelf : false;
+        var pictureBefore = Current?.Index is int k && Director.instructions[k].instructionImage!.ActiveSelf;
         bool tickBefore = Director.checkmarkIcon!.ActiveSelf;
         float speedBefore = rig.Spawner.tutorialSpeed;
         rig.Step();

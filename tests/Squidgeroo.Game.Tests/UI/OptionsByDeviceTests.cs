@@ -114,7 +114,7 @@ public class OptionsByDeviceTests
         rig.Host.StepSeconds(0.7f);
         Keys(rig, "Right Down Down Down Down");
         Assert.Equal("Reset Save Button", Focus(rig));
-        if (keys.StartsWith("click "))
+        if (keys.StartsWith("click ", StringComparison.Ordinal))
         {
             rig.Click("Reset Save Button");
             rig.Step();

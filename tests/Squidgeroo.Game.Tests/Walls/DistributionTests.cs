@@ -8,9 +8,9 @@ namespace Squidgeroo.Game.Tests.Walls;
 public class DistributionTests
 {
     /// <summary>Pearson's statistic of counts against equal shares.</summary>
-    private static double ChiSquare(IReadOnlyCollection<int> counts)
+    private static double ChiSquare(int[] counts)
     {
-        double expected = counts.Sum() / (double)counts.Count;
+        double expected = counts.Sum() / (double)counts.Length;
         return counts.Sum(c => (c - expected) * (c - expected) / expected);
     }
 

@@ -3,7 +3,7 @@ using Squidgeroo.Platform.Scene;
 namespace Squidgeroo.Tests.Runtime;
 
 /// <summary>Writes every handler call into a shared journal as "name:handler".</summary>
-internal class Recorder : Component
+internal sealed class Recorder : Component
 {
     public List<string> Journal = new();
     public string Label = "";

@@ -281,7 +281,7 @@ public sealed class RemoteConfigClient : IDisposable
 
             var status = result.Status == FetchStatus.NotModified ? FetchStatus.HttpError : result.Status;
             var detail = result.Status == FetchStatus.NotModified ? "status 304 without a cached document to confirm" : result.Detail;
-            warnings.Add($"Remote config answer from {RemoteConfigAddress.ForLog(address)} rejected: {status.ToString()}, {detail}; {(cached != null ? "using the cached document" : "using default values")}");
+            warnings.Add($"Remote config answer from {RemoteConfigAddress.ForLog(address)} rejected: {status}, {detail}; {(cached != null ? "using the cached document" : "using default values")}");
             Post(cached != null
                 ? new PendingCompletion(gen, new ConfigResponse(ConfigOrigin.Cached, status), cached.Values, warnings)
                 : new PendingCompletion(gen, new ConfigResponse(ConfigOrigin.Default, status), RemoteConfigValues.Empty, warnings));

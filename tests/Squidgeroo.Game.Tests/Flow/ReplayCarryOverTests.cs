@@ -7,7 +7,7 @@ namespace Squidgeroo.Game.Tests.Flow;
 /// Replay builds a new game scene; each shared class-wide field is either set again by the
 /// new scene's creation and first-frame handlers or keeps what the last scene left in it.
 /// </summary>
-public class CatalogueReplayTests
+public class ReplayCarryOverTests
 {
     private sealed record Probe(Action Dirty, Func<object?> Read, Func<GameRig, object?> Expected);
 
