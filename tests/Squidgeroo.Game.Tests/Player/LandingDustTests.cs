@@ -76,6 +76,34 @@ public class LandingDustTests
         Assert.True(f.Player.acceptingInputs);
     }
 
+    [Theory]
+    [InlineData("tap", 30.0)]
+    [InlineData("tap", 144.0)]
+    [InlineData("off the upper row", 30.0)]
+    [InlineData("off the upper row", 144.0)]
+    public void A_pause_in_the_air_holds_the_puff_back_until_the_landing(string move, double hz)
+    {
+        var f = new PlayField(displayHz: hz);
+        f.Activate(5, 0);
+        if (move == "off the upper row")
+        {
+            f.Swipe(Vector2.UnitY);
+            f.Settle();
+        }
+        var dust = f.Player.bubbleDust!;
+        var pause = f.Host.Scene.FindComponent<Pause>()!;
+        int before = dust.PlayCount;
+        if (move == "tap") f.Tap(); else f.Swipe(-Vector2.UnitX);
+        Assert.True(f.Host.StepUntil(() => f.PlatformUnder() == -1, f.Frames(60)), "the blob never left the platform");
+        pause.PauseGame();
+        f.Host.Step(f.Frames(90));
+        Assert.Equal(before, dust.PlayCount);
+        pause.PauseGame();
+        f.Settle();
+        f.Host.Step(f.Frames(60));
+        Assert.Equal(before + 1, dust.PlayCount);
+    }
+
     private static float Contrast(Colour a, Colour b)
     {
         static float Channel(float c) => c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
