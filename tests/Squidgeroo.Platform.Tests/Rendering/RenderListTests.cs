@@ -105,8 +105,15 @@ public class RenderListTests
         // past the lists' growth and the first calls' one-off work
         for (int i = 0; i < 50; i++) list.Collect(scene, new Vector3(0, 0, i % 10));
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) list.Collect(scene, new Vector3(0, 0, i));
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // the least of a few rounds: the runtime's one-off work (a method recompiled hotter) can
+        // land on this thread once, while a real allocation shows in every round
+        long least = long.MaxValue;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 10; i++) list.Collect(scene, new Vector3(0, 0, i));
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
     }
 }
