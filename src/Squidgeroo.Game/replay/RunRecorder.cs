@@ -1,3 +1,4 @@
+using Squidgeroo.Platform.Audio;
 using Squidgeroo.Platform.Input;
 using Squidgeroo.Platform.Scene;
 using Squidgeroo.Platform.Services;
@@ -34,6 +35,7 @@ public sealed class RunRecorder
     private List<ClassWideValue> startValues = new();
     private byte[]? startSave;
     private System.Numerics.Vector3 startGravity;
+    private bool startMusicMuted, startSoundEffectsMuted;
 
     private RunRecorder(Engine engine) => this.engine = engine;
 
@@ -96,6 +98,9 @@ public sealed class RunRecorder
         startInput = InputSample.From(engine.Input);
         startSave = ReadSave();
         startGravity = engine.Physics.Gravity;
+        var audio = AudioSystem.Of(engine);
+        startMusicMuted = audio.Music.Mute;
+        startSoundEffectsMuted = audio.Sfx.Mute;
         screenWidth = engine.Screen.Width;
         screenHeight = engine.Screen.Height;
         screenDpi = engine.Screen.Dpi;
@@ -185,6 +190,8 @@ public sealed class RunRecorder
             ScreenHeight = startHeight,
             ScreenDpi = startDpi,
             Gravity = startGravity,
+            MusicMuted = startMusicMuted,
+            SoundEffectsMuted = startSoundEffectsMuted,
             InputBefore = startInput,
             ClassWide = startValues,
             SaveFile = startSave,

@@ -29,7 +29,7 @@ namespace Squidgeroo.Game;
 /// </summary>
 public sealed class RunRecording
 {
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
 
     /// <summary>Largest run file read back (hours of play are a few megabytes).</summary>
     public const int MaxFileBytes = 64 * 1024 * 1024;
@@ -50,6 +50,11 @@ public sealed class RunRecording
 
     /// <summary>The physics gravity as the run began (it outlives scene loads).</summary>
     public System.Numerics.Vector3 Gravity { get; init; } = new(0, -9.81f, 0);
+
+    /// <summary>The music and sound-effect buses were muted as the run began (the mute switches show it).</summary>
+    public bool MusicMuted { get; init; }
+
+    public bool SoundEffectsMuted { get; init; }
 
     /// <summary>The input as it stood when the run began (keys held, the pointer).</summary>
     public InputSample InputBefore { get; init; }
@@ -88,6 +93,7 @@ public sealed class RunRecording
         w.Single(Gravity.X);
         w.Single(Gravity.Y);
         w.Single(Gravity.Z);
+        w.Byte((byte)((MusicMuted ? 1 : 0) | (SoundEffectsMuted ? 2 : 0)));
         TickRecords.WriteSample(w, InputBefore);
         w.VarUInt((ulong)ClassWide.Count);
         foreach (var v in ClassWide)
@@ -116,8 +122,9 @@ public sealed class RunRecording
         if (data.Length < Magic.Length + 4 + 8) throw new RunFileException("it is cut short");
         var r = new ByteReader(data[Magic.Length..]);
         int version = r.Int32();
-        if (version != FormatVersion)
-            throw new RunFileException($"it was written in run format {version}, and this game reads format {FormatVersion} only");
+        // format 1 had no mute switches: its runs began unmuted
+        if (version != FormatVersion && version != 1)
+            throw new RunFileException($"it was written in run format {version}, and this game reads formats 1 to {FormatVersion} only");
         ulong stored = (ulong)System.Buffers.Binary.BinaryPrimitives.ReadInt64LittleEndian(data[^8..]);
         if (stored != Checksum(data[..^8])) throw new RunFileException("its checksum does not match (the file is damaged or was edited)");
         string gameVersion = r.String(256);
@@ -126,6 +133,7 @@ public sealed class RunRecording
         int width = r.Int32(), height = r.Int32();
         float dpi = r.Single();
         var gravity = new System.Numerics.Vector3(r.Single(), r.Single(), r.Single());
+        byte mutes = version >= 2 ? r.Byte() : (byte)0;
         var before = TickRecords.ReadSample(ref r);
         ulong count = r.VarUInt();
         if (count > 10_000) throw new RunFileException("it lists more class-wide values than the game has (the file is damaged)");
@@ -149,6 +157,8 @@ public sealed class RunRecording
             ScreenHeight = height,
             ScreenDpi = dpi,
             Gravity = gravity,
+            MusicMuted = (mutes & 1) != 0,
+            SoundEffectsMuted = (mutes & 2) != 0,
             InputBefore = before,
             ClassWide = values,
             SaveFile = save,

@@ -1,3 +1,4 @@
+using Squidgeroo.Platform.Audio;
 using Squidgeroo.Platform.Scene;
 using Squidgeroo.Platform.Services;
 using Squidgeroo.Platform.Services.Remote;
@@ -51,6 +52,11 @@ public static class RunReplay
             engine.Services.Set<ILinkOpener>(new IgnoredLinks());
             GameScenes.Register(engine);
             GameClock? clock = displayHz > 0 ? new GameClock(engine) : null;
+            // the mute switches show the buses' state, so the scene is built with them as they were
+            // (a window watching a run leaves the player's own sound alone)
+            var audio = AudioSystem.Of(engine);
+            audio.Music.Mute = run.MusicMuted;
+            audio.Sfx.Mute = run.SoundEffectsMuted;
             var input = Start(engine, run, dir);
             if (clock != null)
             {

@@ -14,6 +14,7 @@ public class RunFileTests
         ScreenWidth = 1280,
         ScreenHeight = 720,
         ScreenDpi = 96,
+        MusicMuted = true,
         InputBefore = new InputSample(null, default, new(3, 4), false, UInt128.One << (int)Key.Space),
         ClassWide = new[] { new ClassWideValue("Squidgeroo.Game.Wall.highScore", 2, 41), new ClassWideValue("Squidgeroo.Game.X.name", 7, 0, "text") },
         SaveFile = new byte[] { 1, 2, 3 },
@@ -32,6 +33,7 @@ public class RunFileTests
         Assert.Equal(a.Seed, b.Seed);
         Assert.Equal(a.Time, b.Time);
         Assert.Equal(a.InputBefore, b.InputBefore);
+        Assert.Equal((true, false), (b.MusicMuted, b.SoundEffectsMuted));
         Assert.Equal(a.ClassWide, b.ClassWide);
         Assert.Equal(a.SaveFile, b.SaveFile);
         Assert.Equal(a.Ticks, b.Ticks);
@@ -42,7 +44,7 @@ public class RunFileTests
     [Theory]
     [InlineData("empty", "not a recorded run")]
     [InlineData("other file", "not a recorded run")]
-    [InlineData("newer format", "run format 2")]
+    [InlineData("newer format", "run format 3")]
     [InlineData("flipped byte", "checksum")]
     [InlineData("cut short", "checksum")]
     [InlineData("only the head", "cut short")]
@@ -58,7 +60,7 @@ public class RunFileTests
         {
             "empty" => Array.Empty<byte>(),
             "other file" => "{\"highScore\": 3}"u8.ToArray(),
-            "newer format" => WithVersion(bytes, 2),
+            "newer format" => WithVersion(bytes, 3),
             "flipped byte" => Flip(bytes, bytes.Length / 2),
             "cut short" => bytes[..^20],
             "only the head" => bytes[..8],

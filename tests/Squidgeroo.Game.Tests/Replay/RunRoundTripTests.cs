@@ -111,6 +111,35 @@ public class RunRoundTripTests
         Directory.Delete(dir, recursive: true);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_run_played_with_the_sound_muted_replays_to_the_same_end(bool music, bool soundEffects)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "squidgeroo-roundtrip-" + Guid.NewGuid().ToString("N"));
+        var runs = new List<RunRecording>();
+        using (var sim = new Simulator(new SimOptions { Seed = 6, Seconds = 300, ReturningPlayer = true, GiveUpAfter = 2, DataDir = dir }))
+        {
+            // muted from the settings before the game scene is built again, as a player would
+            var audio = Squidgeroo.Platform.Audio.AudioSystem.Of(sim.Engine);
+            audio.Music.Mute = music;
+            audio.Sfx.Mute = soundEffects;
+            sim.Recorder.Finished += runs.Add;
+            while (sim.Now < 300 && runs.Count(r => r.DeathTick >= 0) < 2) sim.Step();
+        }
+        // the first run began before the switches were pressed; the next one began muted
+        var run = runs.Where(r => r.DeathTick >= 0).Skip(1).FirstOrDefault();
+        Assert.NotNull(run);
+        Assert.Equal((music, soundEffects), (run!.MusicMuted, run.SoundEffectsMuted));
+
+        var outcome = RunReplay.PlayHeadless(RunRecording.FromBytes(run.ToBytes()));
+
+        Assert.True(outcome.Matches(run), $"replayed {outcome}, recorded score {run.Score} death {run.DeathTick}");
+        Assert.Equal(StateDigest.Text(run.Digest), StateDigest.Text(outcome.Digest));
+        Directory.Delete(dir, recursive: true);
+    }
+
     [Fact]
     public void A_pause_the_window_made_replays_on_its_tick()
     {
