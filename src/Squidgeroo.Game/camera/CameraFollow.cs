@@ -51,9 +51,6 @@ public class CameraFollow : Component
     /// <summary>Camera rotation while following.</summary>
     public Quaternion rotationReturnPoint = Quaternion.Identity;
 
-    /// <summary>Kept with the scene data; nothing reads it.</summary>
-    public Vector3 vectorOffset;
-
     /// <summary>Per-second rate of the swoop and of the return.</summary>
     public float zoomSpeed;
 
@@ -74,10 +71,6 @@ public class CameraFollow : Component
     /// <summary>A return counts as complete within this distance of the follow target.</summary>
     public float shiftDistance;
 
-#pragma warning disable CS0414, IDE0052 // kept with the component's data; nothing reads them
-    private bool moveCam = false;
-    private bool returnCam = false;
-#pragma warning restore CS0414, IDE0052
     private Vector3 vel = Vector3.Zero;
 
     /// <summary>The obstacle the rig watches; the wall pool clears it whenever an object returns.</summary>
@@ -155,7 +148,6 @@ public class CameraFollow : Component
         if (Vector3.Distance(Transform.Position, target) <= shiftDistance)
         {
             cameraCanShift = true;
-            returnCam = false;
             Log.Info("Camera Returned");
         }
     }

@@ -16,9 +16,6 @@ public class SceneManager : Component
     /// <summary>The blob whose ready-to-play hop the play button starts.</summary>
     public PlayerManager? playerMan;
 
-    /// <summary>Kept with the scene data; nothing reads it.</summary>
-    public SceneObject[] uiItemsToTurnOn = [];
-
     /// <summary>UI reactions fired by the play button (panel fades and the like).</summary>
     public CallbackList? uiEvents;
 

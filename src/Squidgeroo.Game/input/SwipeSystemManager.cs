@@ -50,9 +50,6 @@ public class SwipeSystemManager : Component
     private Vector2 startTouch = Vector2.Zero;
     private Vector2 swipeDirection = Vector2.Zero;
 
-    /// <summary>Kept with the scene data; nothing reads it.</summary>
-    public float minDeadZone = 0f;
-
     /// <summary>Pixels a touch must travel to be a swipe rather than a tap. Must be positive.</summary>
     public float deadZone = 0f;
 

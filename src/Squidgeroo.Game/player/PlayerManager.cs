@@ -136,10 +136,6 @@ public partial class PlayerManager : Component
     /// <summary>Length of the ground ray.</summary>
     public float maxRayDistance = 0f;
 
-    public float touchPlatformBelowDistance = 0f;
-    public float topPlatformDetectionDistance = 0f;
-    public float smoothValue = 0f;
-
     public static PlayerManager? instance;
 
     /// <summary>Gravity while the blob falls: after a jump's rise, at the end of a sideways hop, during a boost.</summary>

@@ -54,11 +54,6 @@ public partial class Tutorial : Component
     /// <summary>Objects spawned by the last activation.</summary>
     public int obstacleCount = 0;
 
-#pragma warning disable CS0414, IDE0052 // kept with the scene data; nothing reads it
-    private bool hitObj = false;
-    private float distanceToSlowWall = 0f;
-#pragma warning restore CS0414, IDE0052
-
     /// <summary>Distance between player and wall at which a gesture step's picture comes up.</summary>
     public float distanceToDisplayTapInstructions = 0f;
 

@@ -12,9 +12,6 @@ public class ButtonPressStay : Component
     /// <summary>The normal colour a pressed button is given.</summary>
     public Colour startingColor = Colour.White;
 
-    /// <summary>Kept with the scene data; nothing reads it.</summary>
-    public Colour ColorToGoBackTo = Colour.White;
-
     /// <summary>Gives <c>button[0]</c> (index 0) or <c>button[1]</c> (any other index) the colours of <c>button[buttonIndex]</c> with the highlight as normal colour.</summary>
     public void StayHighlighted(int buttonIndex)
     {

@@ -11,10 +11,6 @@ public class UIManager : Component
 
     public Animator? settingsAnim;
 
-#pragma warning disable CS0169, IDE0051 // kept with the component's data; nothing reads it
-    private UIRect? settingsTransform;
-#pragma warning restore CS0169, IDE0051
-
     public void AnimateSettingsIn() => SetFlag(true);
 
     public void AnimateSettingsOut() => SetFlag(false);

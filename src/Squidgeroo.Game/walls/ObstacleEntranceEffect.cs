@@ -19,10 +19,6 @@ public class ObstacleEntranceEffect : Component
     /// <summary>Fade speed of every object, set by the effect manager.</summary>
     public static float speed = 0f;
 
-#pragma warning disable CS0414, IDE0052 // kept with the component's data; nothing reads it
-    private bool resetAlpha = false;
-#pragma warning restore CS0414, IDE0052
-
     private int chains;
     private Routine? fade;
 
@@ -70,6 +66,5 @@ public class ObstacleEntranceEffect : Component
     public void ResetAlpha()
     {
         mesh?.Material.SetFloat(MaterialProperties.BlockAlpha, 0f);
-        resetAlpha = false;
     }
 }

@@ -40,8 +40,6 @@ public partial class WallManager : Component
     /// <summary>The tracked wall's distance to the player at or below which the next wall is spawned.</summary>
     public float spawnDistance = 0f;
 
-    public bool canUseTimer = true;
-
     /// <summary>The next wall may be spawned.</summary>
     public bool canSpawn = true;
 
@@ -56,12 +54,6 @@ public partial class WallManager : Component
 
     public static bool canSpawnObstacles = true;
 
-#pragma warning disable IDE0052 // kept with the component's data; nothing reads it
-    private Vector3 playerPos;
-#pragma warning restore IDE0052
-
-    public float standingRate = 0f;
-    public float standingCounter = 0f;
     public float obstacleCounter = 0f;
 
     /// <summary>Subtracted from obstacle spawn positions.</summary>
@@ -118,7 +110,6 @@ public partial class WallManager : Component
         additionalPool = AdditionalObstaclePool._Instance;
         platManage = PlatformManager.Instance;
         obstacleSpeed = speed + increaseAmount;
-        if (player != null) playerPos = player.Position;
     }
 
     protected override void OnFrame()
