@@ -152,9 +152,32 @@ public class RemoteConfigClientTests
         Assert.Equal("fresh", offline.Client.GetString("CopyrightText"));
     }
 
+    [Fact]
+    public void Of_two_overlapping_fetches_the_older_answer_arriving_last_is_never_delivered()
+    {
+        var answers = new HeldAnswers();
+        using var f = new RemoteFixture(new Uri("http://remote.invalid/"), handler: answers);
+        f.Client.SetEnvironmentID(RemoteFixture.EnvironmentId);
+
+        f.Fetch();
+        Assert.True(SpinWait.SpinUntil(() => answers.Count == 1, TimeSpan.FromSeconds(5)));
+        f.Fetch();
+        Assert.True(SpinWait.SpinUntil(() => answers.Count == 2, TimeSpan.FromSeconds(5)));
+        answers.Release(1, Doc("newer"));
+        f.Drive();
+        answers.Release(0, Doc("older"));
+        // frames go on while the older answer is handled: it must never show up
+        var run = f.Drive(settleFor: TimeSpan.FromMilliseconds(150));
+
+        Assert.Equal([new ConfigResponse(ConfigOrigin.Remote, FetchStatus.Fetched)], f.Responses);
+        Assert.Equal("newer", f.Client.GetString("CopyrightText"));
+        Assert.Equal(1, f.Log.Count("Remote config fetch completed: origin Remote (Fetched)"));
+        Assert.Equal(0, f.OffFrameDeliveries);
+        Assert.True(run.LongestFrame < TimeSpan.FromMilliseconds(100));
+    }
+
     [Theory]
-    // delay of the first answer, delay of the second, wait before the second request
-    [InlineData(1500, 0, 0)] // the older answer would arrive last
+    // delay of the first answer, delay of the second, wait before the second request, over a real socket
     [InlineData(0, 600, 300)] // the older answer has already arrived and waits for a frame
     public void Of_two_overlapping_fetches_only_the_newer_is_delivered(int firstDelay, int secondDelay, int waitBeforeSecond)
     {

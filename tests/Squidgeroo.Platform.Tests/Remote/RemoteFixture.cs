@@ -18,7 +18,7 @@ internal sealed class RemoteFixture : IDisposable
     private readonly int mainThread = Environment.CurrentManagedThreadId;
     private bool inFrame;
 
-    public RemoteFixture(Uri? baseAddress, TimeSpan? timeout = null, int? maxBodyBytes = null)
+    public RemoteFixture(Uri? baseAddress, TimeSpan? timeout = null, int? maxBodyBytes = null, HttpMessageHandler? handler = null)
     {
         DataDirectory = Path.Combine(Path.GetTempPath(), "squidgeroo-remote-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
@@ -27,7 +27,7 @@ internal sealed class RemoteFixture : IDisposable
 
         var settings = new RemoteConfigSettings { BaseAddress = baseAddress, Timeout = timeout ?? TimeSpan.FromSeconds(5) };
         if (maxBodyBytes is int max) settings = settings with { MaxBodyBytes = max };
-        Client = new RemoteConfigClient(settings);
+        Client = new RemoteConfigClient(settings, handler);
         Host.Engine.Services.Set(Client);
         Host.Load("remote", s => s.Create("Remote Config").AddComponent<RemoteConfigPump>());
         Client.FetchCompleted += r =>

@@ -32,6 +32,12 @@ public sealed class RemoteConfigClient : IDisposable
     private bool disposed;
 
     public RemoteConfigClient(RemoteConfigSettings settings)
+        : this(settings, null)
+    {
+    }
+
+    /// <summary>A client that sends through <paramref name="handler"/> (tests answer in process); none: the network.</summary>
+    internal RemoteConfigClient(RemoteConfigSettings settings, HttpMessageHandler? handler)
     {
         // a deadline of zero or less, or a limit that cannot hold a document, would fail every fetch
         var defaults = RemoteConfigSettings.None;
@@ -41,7 +47,7 @@ public sealed class RemoteConfigClient : IDisposable
             MaxBodyBytes = settings.MaxBodyBytes is > 0 and <= MaxBodyLimit ? settings.MaxBodyBytes : defaults.MaxBodyBytes,
         };
         settings = Settings;
-        var handler = new SocketsHttpHandler
+        handler ??= new SocketsHttpHandler
         {
             AutomaticDecompression = DecompressionMethods.None,
             AllowAutoRedirect = true,
