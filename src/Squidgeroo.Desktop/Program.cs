@@ -11,6 +11,11 @@ internal static class Program
         var options = DesktopOptions.Parser.ParseOrExit(args, new DesktopOptions(), Console.Out, Console.Error, out int exitCode);
         if (options == null) return exitCode;
         if (options.Replay != null) return HeadlessReplay.Run(options.Replay, Console.Out, Console.Error);
+        if (options.Watch != null && WatchFileCheck.Problem(options.Watch) is { } unwatchable)
+        {
+            Console.Error.WriteLine(unwatchable);
+            return 2;
+        }
         if (DisplayCheck.Problem() is { } problem)
         {
             Console.Error.WriteLine(problem);
