@@ -93,8 +93,9 @@ public static partial class GameScene
         if (ctx.SceneManager is { } sm) play.onClick.Add(sm.PlayGame);
 
         // the best run kept, played in the window (where the host can and there is one)
+        // above PLAY rather than beside it: a narrow window has no room beside
         var watchBest = PillButton(panel, "Watch Best Button", "WATCH BEST", UiPalette.Lilac,
-            r => r.Anchor(new Vector2(0, 0), new Vector2(40, 50), new Vector2(380, 100), new Vector2(0, 0)), fontSize: 44);
+            r => r.Anchor(new Vector2(0.5f, 0), new Vector2(0, 225), new Vector2(380, 90), new Vector2(0.5f, 0)), fontSize: 40);
         watchBest.SceneObject.AddComponent<WatchButton>(w =>
         {
             w.which = WatchWhich.Best;
@@ -401,8 +402,16 @@ public static partial class GameScene
 
         // asked in place of the button, and answered there
         var question = Element(resetRow, "Reset Question", r => r.Stretch());
-        var ask = Element(question, "Label", r => r.Anchor(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(170, 76), new Vector2(0, 0.5f)));
-        Text(ask, "Forget your best?", 30, bold: true, align: HorizontalAlignment.Left);
+        // ends well short of YES so its focus ring never covers the words
+        var ask = Element(question, "Reset Question Label", r =>
+        {
+            r.anchorMin = new Vector2(0, 0.5f);
+            r.anchorMax = new Vector2(1, 0.5f);
+            r.pivot = new Vector2(0, 0.5f);
+            r.anchoredPosition = Vector2.Zero;
+            r.sizeDelta = new Vector2(-248, 76);
+        });
+        Text(ask, "Forget your best?", 26, bold: true, align: HorizontalAlignment.Left);
         var yes = PillButton(question, "Reset Yes Button", "YES", UiPalette.Pink,
             r => r.Anchor(new Vector2(1, 0.5f), new Vector2(-112, 0), new Vector2(104, 76), new Vector2(1, 0.5f)), fontSize: 36);
         var no = PillButton(question, "Reset No Button", "NO", UiPalette.Teal,

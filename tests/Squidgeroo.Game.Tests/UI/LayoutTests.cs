@@ -51,6 +51,25 @@ public class LayoutTests
         AssertInside(RectOf(rig, "Best Score", screen), screen, "Best Score");
         AssertApart(RectOf(rig, "Tagline", screen), RectOf(rig, "Best Score", screen), "tagline and best score");
         AssertApart(RectOf(rig, "Best Score", screen), RectOf(rig, "Play Button", screen), "best score and play button");
+        AssertInside(RectOf(rig, "Watch Best Button", screen), screen, "Watch Best Button");
+        foreach (var other in new[] { "Play Button", "Best Score", "Tagline", "Title", "Settings Button" })
+            AssertApart(RectOf(rig, "Watch Best Button", screen), RectOf(rig, other, screen), "watch best and " + other);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_reset_question_leaves_room_for_the_focus_ring_of_yes(int width, int height)
+    {
+        using var rig = new GameRig();
+        rig.Step(2);
+        rig.On<Animator>("Settings Canvas").SetBool(UIManager.AnimateSettingsFlag, true);
+        rig.Step(60);
+        var screen = new Screen { Width = width, Height = height };
+        var ask = RectOf(rig, "Reset Question Label", screen);
+        var yes = RectOf(rig, "Reset Yes Button", screen);
+        float ring = yes.Height * 0.15f;
+        Assert.True(ask.X + ask.Width <= yes.X - ring, $"the question at {ask} runs into the ring around YES at {yes}");
+        Assert.True(ask.Width >= yes.Width, $"the question at {ask} is squeezed thinner than YES at {yes}");
     }
 
     [Theory]
