@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Squidgeroo.Desktop.UI;
 using Squidgeroo.Game;
 using Squidgeroo.Platform.Input;
 using Squidgeroo.Platform.Scene;
@@ -140,40 +141,58 @@ internal sealed class ReplayWatch
         clock.Speed = Speeds[speedIndex];
     }
 
+    // a slim strip along the bottom edge, clear of the menu's buttons and of the score at the top
+    private const float ButtonWidth = 132, ButtonHeight = 40, Gap = 8, Edge = 6;
+
     private static (Rectangle Pause, Rectangle Speed, Rectangle Leave) ButtonRects()
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        float bw = 200, bh = 56, gap = 20, y = h - bh - 24;
-        float x0 = w / 2f - (bw * 3 + gap * 2) / 2f;
-        return (new Rectangle(x0, y, bw, bh), new Rectangle(x0 + bw + gap, y, bw, bh), new Rectangle(x0 + 2 * (bw + gap), y, bw, bh));
+        float y = h - ButtonHeight - Edge;
+        float x0 = w - Edge - (ButtonWidth * 3 + Gap * 2);
+        if (x0 < Edge) x0 = w / 2f - (ButtonWidth * 3 + Gap * 2) / 2f;
+        return (new Rectangle(x0, y, ButtonWidth, ButtonHeight), new Rectangle(x0 + ButtonWidth + Gap, y, ButtonWidth, ButtonHeight),
+            new Rectangle(x0 + 2 * (ButtonWidth + Gap), y, ButtonWidth, ButtonHeight));
     }
 
-    /// <summary>The banner and the controls over the picture.</summary>
+    /// <summary>The state of the playback and its controls, along the bottom of the picture.</summary>
     public void Draw()
     {
         if (input == null) return;
-        int w = Raylib.GetScreenWidth();
         var ink = new Color(40, 22, 70, 230);
         var cream = new Color(255, 246, 230, 255);
         string state = input.Done ? "END OF THE RUN" : paused ? "PAUSED" : $"WATCHING  {Speed:0}x";
         string banner = FormattableString.Invariant($"{state}   {input.Tick / 60.0:0.0} s / {input.Run.TickCount / 60.0:0.0} s   score {Wall.scoreCount}");
-        int size = 30;
-        int tw = Raylib.MeasureText(banner, size);
+        const float size = 22;
+        var text = Measure(banner, size);
         var (pause, speed, leave) = ButtonRects();
-        // above the controls, clear of the score at the top
-        float top = pause.Y - size - 20 - 14;
-        Raylib.DrawRectangleRounded(new Rectangle(w / 2f - tw / 2f - 24, top, tw + 48, size + 20), 0.5f, 8, ink);
-        Raylib.DrawText(banner, (int)(w / 2f - tw / 2f), (int)top + 10, size, cream);
+        // beside the controls where the window is wide enough, else just above them
+        var box = pause.X - Gap - Edge >= text.X + 32
+            ? new Rectangle(Edge, pause.Y, text.X + 32, ButtonHeight)
+            : new Rectangle(Raylib.GetScreenWidth() / 2f - text.X / 2f - 16, pause.Y - ButtonHeight - Gap / 2, text.X + 32, ButtonHeight);
+        Raylib.DrawRectangleRounded(box, 0.5f, 8, ink);
+        Write(banner, size, new Vector2(box.X + 16, box.Y + box.Height / 2 - text.Y / 2), cream);
         Button(pause, paused ? "PLAY (Space)" : "PAUSE (Space)", ink, cream);
         Button(speed, FormattableString.Invariant($"SPEED {Speeds[(speedIndex + 1) % Speeds.Length]:0}x (F)"), ink, cream);
         Button(leave, "LEAVE (Esc)", ink, cream);
     }
 
+    private static Vector2 Measure(string text, float size)
+    {
+        var font = UiFonts.Get(bold: true, size, out bool fallback);
+        return Raylib.MeasureTextEx(font, text, size, UiFonts.Spacing(fallback, size));
+    }
+
+    private static void Write(string text, float size, Vector2 at, Color colour)
+    {
+        var font = UiFonts.Get(bold: true, size, out bool fallback);
+        Raylib.DrawTextEx(font, text, at, size, UiFonts.Spacing(fallback, size), colour);
+    }
+
     private static void Button(Rectangle r, string caption, Color back, Color text)
     {
         Raylib.DrawRectangleRounded(r, 0.5f, 8, back);
-        int size = 22;
-        int tw = Raylib.MeasureText(caption, size);
-        Raylib.DrawText(caption, (int)(r.X + r.Width / 2 - tw / 2f), (int)(r.Y + r.Height / 2 - size / 2f), size, text);
+        const float size = 16;
+        var extent = Measure(caption, size);
+        Write(caption, size, new Vector2(r.X + r.Width / 2 - extent.X / 2, r.Y + r.Height / 2 - extent.Y / 2), text);
     }
 }
