@@ -171,6 +171,7 @@ internal sealed class DesktopApp
 
         var engine = new Engine();
         GameScenes.Register(engine);
+        ShowcaseScenes.Register(engine);
         DesktopFixtureScene.Register(engine);
         UiFixtureScene.Register(engine);
         string? sceneName = PickScene(engine);

@@ -15,10 +15,5 @@ public static class GameScenes
     {
         engine.Scenes.Register(Game, GameScene.Build);
         engine.Scenes.Register(Lose, LoseScene.Build);
-        // looks at the sky palette and the blob's faces, reached only through the desktop's --scene
-        SkyShowcase.Register(engine);
-        FaceShowcase.Register(engine);
-        WallShowcase.Register(engine);
-        NewBestShowcase.Register(engine);
     }
 }
