@@ -45,8 +45,8 @@ public class RemoteTuningTests
     private const string PrimedTag = "\"primed-1\"";
     private const string FreshTag = "\"fresh-2\"";
 
-    /// <summary>How long the server keeps every later request waiting before it answers.</summary>
-    private static readonly TimeSpan AnswerDelay = TimeSpan.FromMilliseconds(400);
+    /// <summary>How many frames run while the server holds the answer to the R key's fetch.</summary>
+    private const int HeldFrames = 20;
 
     /// <summary>
     /// A first fetch primes the cache with a good document (or fails, leaving none); the R key
@@ -79,8 +79,8 @@ public class RemoteTuningTests
         {
             var (answer, body) = Answer(behaviour);
             server.Plan = i => i == 0
-                ? primed ? (TuningAnswer.Document, Json(Primed), PrimedTag, TimeSpan.Zero) : (TuningAnswer.Status500, "", "", TimeSpan.Zero)
-                : (answer, body, behaviour == Server.NotModified ? PrimedTag : FreshTag, AnswerDelay);
+                ? primed ? (TuningAnswer.Document, Json(Primed), PrimedTag, false) : (TuningAnswer.Status500, "", "", false)
+                : (answer, body, behaviour == Server.NotModified ? PrimedTag : FreshTag, true);
             using var scene = new TuningScene(server.BaseAddress);
             scene.RunUntilDelivered();
             Assert.Equal(primed ? ConfigOrigin.Remote : ConfigOrigin.Default, scene.Client.LastResponse!.Origin);
@@ -94,8 +94,22 @@ public class RemoteTuningTests
             var log = scene.Rig.LogLines;
             log.Clear();
 
-            var (fetchMs, longestMs, frames) = scene.PressRAndWait();
-            output.WriteLine($"{behaviour}: fetch {fetchMs:0} ms over {frames} frames, longest frame {longestMs:0.00} ms");
+            // the server holds the answer (a stalled one never comes: the deadline runs out on the test clock)
+            double heldMs = 0;
+            if (behaviour != Server.NoServer)
+            {
+                heldMs = scene.PressRAndHold(() => server.Requests.Count == 2, HeldFrames);
+                Assert.Equal(Sentinel, Read(scene));
+                if (behaviour == Server.Timeout) scene.Clock.Advance(scene.Client.Settings.Timeout);
+                else server.ReleaseHeld();
+            }
+            else
+            {
+                scene.PressR();
+            }
+            var (fetchMs, longestMs, frames) = scene.RunUntilDelivered();
+            longestMs = Math.Max(longestMs, heldMs);
+            output.WriteLine($"{behaviour}: {frames} frames after the answer, {fetchMs:0} ms; longest frame {longestMs:0.00} ms");
 
             Assert.Equal(origin, scene.Client.LastResponse!.Origin);
             Assert.Equal(origin == ConfigOrigin.Default ? 1 : 0, log.Count(RemoteConfigManager.DefaultsLine));
@@ -137,13 +151,8 @@ public class RemoteTuningTests
             }
 
             if (behaviour == Server.NotModified) Assert.Equal(PrimedTag, server.Requests.Last().IfNoneMatch);
-            // frames kept coming while the server made the fetch wait, and none of them waited for it
-            if (behaviour != Server.NoServer)
-            {
-                Assert.True(fetchMs >= AnswerDelay.TotalMilliseconds * 0.9, $"the fetch took only {fetchMs:0} ms");
-                Assert.True(frames >= 10, $"only {frames} frames ran during the fetch");
-            }
-            Assert.True(longestMs < 150, $"a frame took {longestMs:0.0} ms during a fetch of {fetchMs:0} ms");
+            // frames kept coming while the server made the fetch wait (see PressRAndHold), and none of them waited for it
+            Assert.True(longestMs < 150, $"a frame took {longestMs:0.0} ms during a fetch");
         }
         finally
         {
@@ -173,7 +182,7 @@ public class RemoteTuningTests
     public void The_R_key_during_a_run_puts_the_base_values_back_and_so_undoes_the_steps()
     {
         using var server = new TuningServer();
-        server.Plan = _ => (TuningAnswer.NotModifiedWhenAsked, Json(Primed), PrimedTag, TimeSpan.Zero);
+        server.Plan = _ => (TuningAnswer.NotModifiedWhenAsked, Json(Primed), PrimedTag, false);
         using var scene = new TuningScene(server.BaseAddress);
         scene.RunUntilDelivered();
         Assert.Equal(Primed.WallSpeed, scene.Walls.speed);
@@ -210,7 +219,7 @@ public class RemoteTuningTests
     public void Without_the_developer_switch_R_fetches_nothing_in_play()
     {
         using var server = new TuningServer();
-        server.Plan = _ => (TuningAnswer.Document, Json(Primed), PrimedTag, TimeSpan.Zero);
+        server.Plan = _ => (TuningAnswer.Document, Json(Primed), PrimedTag, false);
         using var scene = new TuningScene(server.BaseAddress);
         scene.RunUntilDelivered();
         scene.Rig.PlayUntilLive();
@@ -225,7 +234,7 @@ public class RemoteTuningTests
     public void After_a_replay_only_the_new_scene_applies_what_comes_back()
     {
         using var server = new TuningServer();
-        server.Plan = i => (TuningAnswer.Document, Json(i == 0 ? Primed : Fresh), i == 0 ? PrimedTag : FreshTag, TimeSpan.Zero);
+        server.Plan = i => (TuningAnswer.Document, Json(i == 0 ? Primed : Fresh), i == 0 ? PrimedTag : FreshTag, false);
         using var scene = new TuningScene(server.BaseAddress);
         scene.RunUntilDelivered();
         var oldWalls = scene.Walls;
@@ -247,7 +256,7 @@ public class RemoteTuningTests
     public void The_lose_screen_that_opens_after_a_fetch_shakes_with_the_documents_values()
     {
         using var server = new TuningServer();
-        server.Plan = _ => (TuningAnswer.Document, Json(Fresh), FreshTag, TimeSpan.Zero);
+        server.Plan = _ => (TuningAnswer.Document, Json(Fresh), FreshTag, false);
         using var scene = new TuningScene(server.BaseAddress);
         scene.RunUntilDelivered();
 
@@ -274,7 +283,7 @@ public class RemoteTuningTests
     {
         string copyright = kind == "long" ? string.Concat(Enumerable.Repeat("Squidgeroo © ", 12_000)) : "one\ntwo\r\nthree\tfour";
         using var server = new TuningServer();
-        server.Plan = _ => (TuningAnswer.Document, Json(Fresh with { Copyright = copyright }), FreshTag, TimeSpan.Zero);
+        server.Plan = _ => (TuningAnswer.Document, Json(Fresh with { Copyright = copyright }), FreshTag, false);
         using var scene = new TuningScene(server.BaseAddress);
         scene.RunUntilDelivered();
 
@@ -294,7 +303,7 @@ public class RemoteTuningTests
             MaxDifficulty = 10_000, ScoreToNextIncrement = 1, ObstacleIncreaseSpeed = 2f, SpawnDistanceIncreaseAmount = 2f,
             PlayerSpeedAmount = 20f, PlatformSpeed = 20f, WallSpeed = 39f, WallSpawnDistance = 47f, PlayerSpeed = 190f,
         };
-        server.Plan = _ => (TuningAnswer.Document, Json(steep), FreshTag, TimeSpan.Zero);
+        server.Plan = _ => (TuningAnswer.Document, Json(steep), FreshTag, false);
         using var scene = new TuningScene(server.BaseAddress);
         scene.RunUntilDelivered();
         Assert.Equal(steep.WallSpeed, scene.Walls.speed);

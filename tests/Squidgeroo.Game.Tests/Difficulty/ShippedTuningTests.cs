@@ -33,7 +33,7 @@ public class ShippedTuningTests
         Assert.False(doc.GetBool(RemoteConfigManager.EnableAdsKey, true));
 
         using var server = new TuningServer();
-        server.Plan = _ => (TuningAnswer.Document, json, "\"shipped\"", TimeSpan.Zero);
+        server.Plan = _ => (TuningAnswer.Document, json, "\"shipped\"", false);
         using var scene = new TuningScene(server.BaseAddress);
         // the lose screen's own values are what the document should bring it
         var tuned = TuningDocuments.Read(scene) with { ShakeDuration = shakeDuration, ShakeIntensity = shakeIntensity };

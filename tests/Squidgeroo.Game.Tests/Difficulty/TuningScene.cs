@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Microsoft.Extensions.Time.Testing;
 using Squidgeroo.Game.Tests.Flow;
 using Squidgeroo.Platform.Input;
 using Squidgeroo.Platform.Physics;
@@ -31,7 +32,7 @@ internal sealed class TuningScene : IDisposable
             ProductionEnvironmentId = EnvironmentId,
             DevelopmentEnvironmentId = EnvironmentId,
             Timeout = timeout ?? TimeSpan.FromSeconds(1),
-        });
+        }, handler: null, Clock);
         Rig.Engine.Services.Set(Client);
         Rig.Engine.SceneLoaded += s => beforeFirstFrame?.Invoke(s);
         Rig.Host.Load(GameScenes.Game);
@@ -40,6 +41,9 @@ internal sealed class TuningScene : IDisposable
     public GameRig Rig { get; }
 
     public RemoteConfigClient Client { get; }
+
+    /// <summary>The clock the fetch deadline counts on: it moves only when a test advances it.</summary>
+    public FakeTimeProvider Clock { get; } = new();
 
     public Engine Engine => Rig.Engine;
 
@@ -95,9 +99,41 @@ internal sealed class TuningScene : IDisposable
     /// <summary>Taps R (down one frame, up the next) and runs frames until that fetch is delivered.</summary>
     public (double FetchMs, double LongestFrameMs, int Frames) PressRAndWait()
     {
+        PressR();
+        return RunUntilDelivered();
+    }
+
+    /// <summary>Taps R (down one frame, up the next) with the developer keys on.</summary>
+    public void PressR()
+    {
         DeveloperKeys.enabled = true;
         Rig.Host.Input.KeyTap(Key.R);
-        return RunUntilDelivered();
+    }
+
+    /// <summary>
+    /// Taps R, runs frames until <paramref name="requestIn"/> says the server has the request, then
+    /// <paramref name="frames"/> more while its answer is held, and checks that none of them got an
+    /// answer. Returns the longest of those frames in real milliseconds.
+    /// </summary>
+    public double PressRAndHold(Func<bool> requestIn, int frames)
+    {
+        PressR();
+        var limit = Stopwatch.StartNew();
+        while (!requestIn() && limit.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Step();
+            Thread.Sleep(1);
+        }
+        Assert.True(requestIn(), "the request never reached the server");
+        double longest = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            var frame = Stopwatch.StartNew();
+            Step();
+            longest = Math.Max(longest, frame.Elapsed.TotalMilliseconds);
+        }
+        Assert.True(Client.FetchPending, "an answer came though the server held it");
+        return longest;
     }
 
     public void Dispose()

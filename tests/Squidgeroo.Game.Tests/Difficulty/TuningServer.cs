@@ -16,6 +16,7 @@ internal sealed class TuningServer : IDisposable
     private readonly CancellationTokenSource stop = new(TimeSpan.FromSeconds(60));
     private readonly ConcurrentBag<Task> connections = new();
     private readonly Task acceptLoop;
+    private readonly TaskCompletionSource held = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private int accepted;
     private bool disposed;
 
@@ -34,9 +35,12 @@ internal sealed class TuningServer : IDisposable
     /// <summary>Request path and If-None-Match header of each request, in arrival order.</summary>
     public ConcurrentQueue<(string Path, string? IfNoneMatch)> Requests { get; } = new();
 
-    /// <summary>The answer to the request with this number (0 for the first).</summary>
-    public Func<int, (TuningAnswer Answer, string Body, string ETag, TimeSpan Delay)> Plan { get; set; } =
-        _ => (TuningAnswer.Status500, "", "", TimeSpan.Zero);
+    /// <summary>
+    /// The answer to the request with this number (0 for the first); a held answer waits until
+    /// <see cref="ReleaseHeld"/>, so the test decides how long the server keeps the game waiting.
+    /// </summary>
+    public Func<int, (TuningAnswer Answer, string Body, string ETag, bool Held)> Plan { get; set; } =
+        _ => (TuningAnswer.Status500, "", "", false);
 
     private async Task AcceptAsync()
     {
@@ -67,8 +71,8 @@ internal sealed class TuningServer : IDisposable
                 var request = await ReadRequestAsync(stream);
                 if (request == null) return;
                 Requests.Enqueue(request.Value);
-                var (answer, body, etag, delay) = Plan(index);
-                if (delay > TimeSpan.Zero) await Task.Delay(delay, stop.Token);
+                var (answer, body, etag, hold) = Plan(index);
+                if (hold) await held.Task.WaitAsync(stop.Token);
                 await AnswerAsync(socket, stream, answer, body, etag, request.Value.IfNoneMatch);
             }
             catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException)
@@ -77,6 +81,9 @@ internal sealed class TuningServer : IDisposable
             }
         }
     }
+
+    /// <summary>Lets every held answer, and every later one, go out.</summary>
+    public void ReleaseHeld() => held.TrySetResult();
 
     private async Task AnswerAsync(Socket socket, NetworkStream stream, TuningAnswer answer, string body, string etag, string? ifNoneMatch)
     {

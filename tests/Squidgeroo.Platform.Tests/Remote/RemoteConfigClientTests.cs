@@ -176,31 +176,33 @@ public class RemoteConfigClientTests
         Assert.True(run.LongestFrame < TimeSpan.FromMilliseconds(100));
     }
 
-    [Theory]
-    // delay of the first answer, delay of the second, wait before the second request, over a real socket
-    [InlineData(0, 600, 300)] // the older answer has already arrived and waits for a frame
-    public void Of_two_overlapping_fetches_only_the_newer_is_delivered(int firstDelay, int secondDelay, int waitBeforeSecond)
+    [Fact]
+    public void Of_two_overlapping_fetches_an_older_answer_already_waiting_for_a_frame_is_never_delivered()
     {
+        // over a real socket: the first answer comes at once, the second when the test lets it
+        var second = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         using var server = new LoopbackServer(async x =>
         {
-            await Task.Delay(x.Index == 0 ? firstDelay : secondDelay, x.Token);
+            if (x.Index > 0) await second.Task.WaitAsync(x.Token);
             await x.Respond(200, Doc(x.Index == 0 ? "older" : "newer"));
         });
         using var f = new RemoteFixture(server.BaseAddress);
         f.Client.SetEnvironmentID(RemoteFixture.EnvironmentId);
 
         f.Fetch();
-        // the older request must reach the server first, or "older" and "newer" swap
-        Assert.True(SpinWait.SpinUntil(() => !server.Requests.IsEmpty, TimeSpan.FromSeconds(5)));
-        Thread.Sleep(waitBeforeSecond);
+        // the older answer has arrived and waits for the next frame's poll
+        Assert.True(f.Client.WaitForCompletion(TimeSpan.FromSeconds(5)));
         f.Fetch();
-        // run on past the older answer's arrival: it must never show up
-        var run = f.Drive(settleFor: TimeSpan.FromMilliseconds(firstDelay + 300));
+        Assert.True(SpinWait.SpinUntil(() => server.Requests.Count == 2, TimeSpan.FromSeconds(5)));
+        var longest = f.StepWhilePending(30);
+        second.SetResult();
+        var run = f.Drive();
+        f.Step(); f.Step(); f.Step();
 
         Assert.Equal([new ConfigResponse(ConfigOrigin.Remote, FetchStatus.Fetched)], f.Responses);
         Assert.Equal("newer", f.Client.GetString("CopyrightText"));
         Assert.Equal(1, f.Log.Count("Remote config fetch completed: origin Remote (Fetched)"));
-        Assert.True(run.LongestFrame < TimeSpan.FromMilliseconds(100));
+        Assert.True(longest < TimeSpan.FromMilliseconds(100) && run.LongestFrame < TimeSpan.FromMilliseconds(100));
 
         // and the cache holds the newer document
         using var offline = new RemoteFixture(new Uri($"http://127.0.0.1:{LoopbackServer.FreePort()}/"));
@@ -214,17 +216,19 @@ public class RemoteConfigClientTests
     [Fact]
     public void A_fetch_started_before_a_scene_load_is_delivered_by_the_pump_of_the_next_scene()
     {
-        using var server = new LoopbackServer(async x =>
-        {
-            await Task.Delay(300, x.Token);
-            await x.Respond(200, Doc("fresh"));
-        });
-        using var f = new RemoteFixture(server.BaseAddress);
+        var answers = new HeldAnswers();
+        using var f = new RemoteFixture(new Uri("http://remote.invalid/"), handler: answers);
         f.Client.SetEnvironmentID(RemoteFixture.EnvironmentId);
         f.Fetch();
+        Assert.True(answers.WaitForRequests(1));
         f.Host.Load("next", s => s.Create("Remote Config").AddComponent<RemoteConfigPump>());
-        f.Drive(settleFor: TimeSpan.FromMilliseconds(100));
+        f.StepWhilePending(3);
+        // the answer comes only once the first scene is gone
+        answers.Release(0, Doc("fresh"));
+        f.Drive();
+        f.Step();
         Assert.Equal([new ConfigResponse(ConfigOrigin.Remote, FetchStatus.Fetched)], f.Responses);
+        Assert.Equal("fresh", f.Client.GetString("CopyrightText"));
         Assert.Equal(0, f.OffFrameDeliveries);
     }
 

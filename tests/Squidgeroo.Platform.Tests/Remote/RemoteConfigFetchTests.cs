@@ -22,7 +22,6 @@ public class RemoteConfigFetchTests
     [InlineData(ServerBehaviour.LackingKeys, true, ConfigOrigin.Remote, FetchStatus.Fetched, ExpectedValues.SpeedOnly)]
     [InlineData(ServerBehaviour.NotModifiedWhenAsked, true, ConfigOrigin.Remote, FetchStatus.NotModified, ExpectedValues.Cached)]
     [InlineData(ServerBehaviour.NotModifiedUnasked, false, ConfigOrigin.Default, FetchStatus.HttpError, ExpectedValues.Defaults)]
-    [InlineData(ServerBehaviour.SlowValidDocument, false, ConfigOrigin.Remote, FetchStatus.Fetched, ExpectedValues.Fresh)]
     [InlineData(ServerBehaviour.Stall, true, ConfigOrigin.Cached, FetchStatus.Timeout, ExpectedValues.Cached)]
     [InlineData(ServerBehaviour.Status500, true, ConfigOrigin.Cached, FetchStatus.HttpError, ExpectedValues.Cached)]
     [InlineData(ServerBehaviour.Status500, false, ConfigOrigin.Default, FetchStatus.HttpError, ExpectedValues.Defaults)]
@@ -45,13 +44,21 @@ public class RemoteConfigFetchTests
         long bodyBytesSent = 0;
         using var server = behaviour == ServerBehaviour.NoServer ? null : new LoopbackServer(x => Answer(behaviour, x, n => bodyBytesSent = n));
         var baseAddress = server?.BaseAddress ?? new Uri($"http://127.0.0.1:{LoopbackServer.FreePort()}/");
-        var timeout = behaviour == ServerBehaviour.Stall ? TimeSpan.FromSeconds(1) : TimeSpan.FromSeconds(5);
+        var timeout = TimeSpan.FromSeconds(5);
         using var f = new RemoteFixture(baseAddress, timeout);
         if (cacheBefore) f.SeedCache(RemoteFixture.EnvironmentId, baseAddress, CachedETag, CachedDocument);
         var cacheBytes = f.CacheBytes();
 
         f.Client.SetEnvironmentID(RemoteFixture.EnvironmentId);
         f.Fetch();
+        var waited = TimeSpan.Zero;
+        if (behaviour == ServerBehaviour.Stall)
+        {
+            // the server has the request and says nothing: frames go on until the deadline, which the test clock runs out
+            Assert.True(SpinWait.SpinUntil(() => !server!.Requests.IsEmpty, TimeSpan.FromSeconds(5)));
+            waited = f.StepWhilePending(120);
+            f.Clock.Advance(timeout);
+        }
         var run = f.Drive();
         output.WriteLine($"{behaviour}: {run.Frames} frames, longest {run.LongestFrame.TotalMilliseconds:F1} ms, completed after {run.UntilCompleted.TotalMilliseconds:F0} ms, body bytes the server got out {Interlocked.Read(ref bodyBytesSent)}");
 
@@ -61,9 +68,8 @@ public class RemoteConfigFetchTests
         AssertValues(f.Client, expected);
 
         // no frame waited on the network, and frames kept coming while the server was slow
-        Assert.True(run.LongestFrame < TimeSpan.FromMilliseconds(100), $"a frame took {run.LongestFrame.TotalMilliseconds} ms");
-        if (behaviour is ServerBehaviour.SlowValidDocument or ServerBehaviour.Stall)
-            Assert.True(run.Frames > 100, $"only {run.Frames} frames ran during a slow fetch");
+        var longest = run.LongestFrame > waited ? run.LongestFrame : waited;
+        Assert.True(longest < TimeSpan.FromMilliseconds(100), $"a frame took {longest.TotalMilliseconds} ms");
 
         if (status == FetchStatus.Fetched) Assert.NotEqual(cacheBytes, f.CacheBytes());
         else Assert.Equal(cacheBytes, f.CacheBytes());
@@ -87,6 +93,51 @@ public class RemoteConfigFetchTests
         Assert.Equal(badAnswer, f.Log.Lines.Any(l => l.Level == LogLevel.Warning));
     }
 
+    /// <summary>
+    /// A server that keeps the client waiting, answered in process: frames go on while the answer
+    /// is out, and the deadline (one for headers and body together) is met to the tick on the test
+    /// clock: an answer just inside it is taken, one that has not finished by then is not.
+    /// </summary>
+    [Theory]
+    [InlineData(HeldAnswer.JustInsideTheDeadline, ConfigOrigin.Remote, FetchStatus.Fetched, ExpectedValues.Fresh)]
+    [InlineData(HeldAnswer.Never, ConfigOrigin.Cached, FetchStatus.Timeout, ExpectedValues.Cached)]
+    [InlineData(HeldAnswer.HeadersThenStall, ConfigOrigin.Cached, FetchStatus.Timeout, ExpectedValues.Cached)]
+    public void A_slow_or_silent_server_never_holds_up_a_frame_and_meets_the_deadline_to_the_tick(
+        HeldAnswer held, ConfigOrigin origin, FetchStatus status, ExpectedValues expected)
+    {
+        var timeout = TimeSpan.FromSeconds(3);
+        var answers = new HeldAnswers();
+        var baseAddress = new Uri("http://remote.invalid/");
+        using var f = new RemoteFixture(baseAddress, timeout, handler: answers);
+        f.SeedCache(RemoteFixture.EnvironmentId, baseAddress, CachedETag, CachedDocument);
+        var cacheBytes = f.CacheBytes();
+        f.Client.SetEnvironmentID(RemoteFixture.EnvironmentId);
+
+        f.Fetch();
+        Assert.True(answers.WaitForRequests(1));
+        if (held == HeldAnswer.HeadersThenStall) answers.ReleaseHeadersThenStall(0, FreshDocument);
+        var longest = f.StepWhilePending(120);
+        f.Clock.Advance(timeout - TimeSpan.FromMilliseconds(1));
+        // a millisecond short of the deadline nothing may give up yet
+        Assert.False(f.Client.WaitForCompletion(TimeSpan.FromMilliseconds(100)));
+        var stillOut = f.StepWhilePending(20);
+        if (held == HeldAnswer.JustInsideTheDeadline) answers.Release(0, FreshDocument);
+        else f.Clock.Advance(TimeSpan.FromMilliseconds(1));
+        var run = f.Drive();
+
+        Assert.Equal(new ConfigResponse(origin, status), Assert.Single(f.Responses));
+        Assert.Equal(0, f.OffFrameDeliveries);
+        AssertValues(f.Client, expected);
+        foreach (var frame in new[] { longest, stillOut, run.LongestFrame })
+            Assert.True(frame < TimeSpan.FromMilliseconds(100), $"a frame took {frame.TotalMilliseconds} ms");
+        if (status == FetchStatus.Fetched) Assert.NotEqual(cacheBytes, f.CacheBytes());
+        else Assert.Equal(cacheBytes, f.CacheBytes());
+        Assert.Equal(1, answers.Count);
+        Assert.Equal(1, f.Log.Count($"Remote config fetch completed: origin {origin} ({status})"));
+        if (held == HeldAnswer.HeadersThenStall)
+            Assert.Contains(f.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("body not complete in time", StringComparison.Ordinal));
+    }
+
     private static async Task Answer(ServerBehaviour behaviour, Exchange x, Action<long> reportBodyBytes)
     {
         switch (behaviour)
@@ -104,12 +155,8 @@ public class RemoteConfigFetchTests
             case ServerBehaviour.NotModifiedUnasked:
                 await x.Respond(304, "");
                 break;
-            case ServerBehaviour.SlowValidDocument:
-                await Task.Delay(2000, x.Token);
-                await x.Respond(200, FreshDocument);
-                break;
             case ServerBehaviour.Stall:
-                await Task.Delay(TimeSpan.FromSeconds(20), x.Token);
+                await Task.Delay(Timeout.Infinite, x.Token);
                 break;
             case ServerBehaviour.Status500:
                 await x.Respond(500, FreshDocument);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Microsoft.Extensions.Time.Testing;
 using Squidgeroo.Platform.Scene;
 using Squidgeroo.Platform.Services;
 using Squidgeroo.Platform.Services.Remote;
@@ -7,7 +8,8 @@ namespace Squidgeroo.Tests.Remote;
 
 /// <summary>
 /// An engine with a <see cref="RemoteConfigPump"/> scene, a client, and a private persistent
-/// data directory; <see cref="Drive"/> runs frames in real time while a fetch is out.
+/// data directory; <see cref="Drive"/> runs frames in real time while a fetch is out. The fetch
+/// deadline counts on <see cref="Clock"/>, which moves only when the test advances it.
 /// </summary>
 internal sealed class RemoteFixture : IDisposable
 {
@@ -20,6 +22,7 @@ internal sealed class RemoteFixture : IDisposable
 
     public RemoteFixture(Uri? baseAddress, TimeSpan? timeout = null, int? maxBodyBytes = null, HttpMessageHandler? handler = null)
     {
+        Clock = new FakeTimeProvider();
         DataDirectory = Path.Combine(Path.GetTempPath(), "squidgeroo-remote-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
         previousDataPath = Storage.PersistentDataPath;
@@ -27,7 +30,7 @@ internal sealed class RemoteFixture : IDisposable
 
         var settings = new RemoteConfigSettings { BaseAddress = baseAddress, Timeout = timeout ?? TimeSpan.FromSeconds(5) };
         if (maxBodyBytes is int max) settings = settings with { MaxBodyBytes = max };
-        Client = new RemoteConfigClient(settings, handler);
+        Client = new RemoteConfigClient(settings, handler, Clock);
         Host.Engine.Services.Set(Client);
         Host.Load("remote", s => s.Create("Remote Config").AddComponent<RemoteConfigPump>());
         Client.FetchCompleted += r =>
@@ -38,6 +41,9 @@ internal sealed class RemoteFixture : IDisposable
     }
 
     public HeadlessHost Host { get; } = new();
+
+    /// <summary>The clock the fetch deadline counts on.</summary>
+    public FakeTimeProvider Clock { get; }
 
     public RemoteConfigClient Client { get; }
 
@@ -78,6 +84,25 @@ internal sealed class RemoteFixture : IDisposable
     }
 
     public void Fetch() => Client.FetchConfigs(new object(), new object());
+
+    /// <summary>
+    /// Runs <paramref name="frames"/> frames while a fetch is out, checking that none delivers and
+    /// none waits on the network; returns the longest.
+    /// </summary>
+    public TimeSpan StepWhilePending(int frames)
+    {
+        var frame = new Stopwatch();
+        TimeSpan longest = TimeSpan.Zero;
+        for (int i = 0; i < frames; i++)
+        {
+            frame.Restart();
+            Step();
+            if (frame.Elapsed > longest) longest = frame.Elapsed;
+        }
+        Assert.Empty(Responses);
+        Assert.True(Client.FetchPending);
+        return longest;
+    }
 
     /// <summary>
     /// Runs frames until <paramref name="completions"/> have been delivered, then

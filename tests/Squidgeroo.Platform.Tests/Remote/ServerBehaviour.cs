@@ -7,7 +7,6 @@ public enum ServerBehaviour
     LackingKeys,
     NotModifiedWhenAsked,
     NotModifiedUnasked,
-    SlowValidDocument,
     Stall,
     Status500,
     ResetConnection,

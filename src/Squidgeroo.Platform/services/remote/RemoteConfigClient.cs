@@ -24,6 +24,7 @@ public sealed class RemoteConfigClient : IDisposable
     private const int MaxBodyLimit = 16 * 1024 * 1024;
 
     private readonly HttpClient http;
+    private readonly TimeProvider clock;
     private readonly object gate = new();
     private readonly ManualResetEventSlim completed = new(false);
     private long generation;
@@ -32,13 +33,18 @@ public sealed class RemoteConfigClient : IDisposable
     private bool disposed;
 
     public RemoteConfigClient(RemoteConfigSettings settings)
-        : this(settings, null)
+        : this(settings, null, null)
     {
     }
 
-    /// <summary>A client that sends through <paramref name="handler"/> (tests answer in process); none: the network.</summary>
-    internal RemoteConfigClient(RemoteConfigSettings settings, HttpMessageHandler? handler)
+    /// <summary>
+    /// A client that sends through <paramref name="handler"/> (tests answer in process; none: the
+    /// network) and counts each fetch's deadline on <paramref name="clock"/> (none: the system's),
+    /// so a test can run a deadline out without waiting for it.
+    /// </summary>
+    internal RemoteConfigClient(RemoteConfigSettings settings, HttpMessageHandler? handler, TimeProvider? clock = null)
     {
+        this.clock = clock ?? TimeProvider.System;
         // a deadline of zero or less, or a limit that cannot hold a document, would fail every fetch
         var defaults = RemoteConfigSettings.None;
         Settings = settings with
@@ -257,9 +263,9 @@ public sealed class RemoteConfigClient : IDisposable
             var address = RemoteConfigAddress.DocumentAddress(baseAddress, env);
 
             DownloadResult result;
-            using (var deadline = CancellationTokenSource.CreateLinkedTokenSource(superseded))
+            using (var expiry = new CancellationTokenSource(Settings.Timeout, clock))
+            using (var deadline = CancellationTokenSource.CreateLinkedTokenSource(superseded, expiry.Token))
             {
-                deadline.CancelAfter(Settings.Timeout);
                 result = await ConfigDownload.RunAsync(http, address, etag, Settings.MaxBodyBytes, deadline.Token).ConfigureAwait(false);
             }
             if (superseded.IsCancellationRequested) return;
