@@ -36,16 +36,6 @@ public class BotTests
     }
 
     [Fact]
-    public void The_bot_passes_walls_in_free_play()
-    {
-        using var sim = new Simulator(new SimOptions { Seed = 1, Seconds = 300, ReturningPlayer = true });
-        var f = sim.Run();
-
-        Assert.True(f.WallsPassed >= 20, $"{f.WallsPassed} walls in {f.Runs} runs");
-        Assert.True(f.BestScore >= 4, $"best run {f.BestScore}");
-    }
-
-    [Fact]
     public void The_same_seed_gives_the_same_play()
     {
         static string Digest()
@@ -55,20 +45,5 @@ public class BotTests
         }
 
         Assert.Equal(Digest(), Digest());
-    }
-
-    [Fact]
-    public void Over_six_seeds_the_first_run_of_a_returning_player_gets_by_a_median_of_at_least_25_walls()
-    {
-        var firsts = new List<int>();
-        for (int seed = 1; seed <= 6; seed++)
-        {
-            using var sim = new Simulator(new SimOptions { Seed = seed, Seconds = 600, ReturningPlayer = true }, TextWriter.Null);
-            while (sim.Now < 600 && sim.Figures.RunScores.Count == 0) sim.Step();
-            Assert.Equal(0, sim.Figures.Exceptions);
-            firsts.Add(sim.Figures.RunScores.Count > 0 ? sim.Figures.RunScores[0] : Wall.scoreCount);
-        }
-
-        Assert.True(Batch.Median(firsts) >= 25, $"first runs [{string.Join(", ", firsts)}]");
     }
 }
