@@ -15,6 +15,7 @@ using Squidgeroo.Platform.Input;
 using Squidgeroo.Platform.Rendering;
 using Squidgeroo.Platform.Scene;
 using Squidgeroo.Platform.Services;
+using Squidgeroo.Showcase;
 
 namespace Squidgeroo.Desktop;
 

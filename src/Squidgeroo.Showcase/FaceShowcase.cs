@@ -1,8 +1,9 @@
 using System.Numerics;
+using Squidgeroo.Game;
 using Squidgeroo.Platform.Rendering;
 using Squidgeroo.Platform.Scene;
 
-namespace Squidgeroo.Game;
+namespace Squidgeroo.Showcase;
 
 /// <summary>
 /// "Face Showcase": the six idle faces side by side on blobs dressed as in the game, close to

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Squidgeroo.Game;
 using Squidgeroo.Platform.Scene;
 
-namespace Squidgeroo.Game;
+namespace Squidgeroo.Showcase;
 
 /// <summary>A blob of the face showcase hopping in place: up in a quick arc, then a rest on the ground.</summary>
 public class FaceShowcaseHop : Component

@@ -1,6 +1,7 @@
+using Squidgeroo.Game;
 using Squidgeroo.Platform.Scene;
 
-namespace Squidgeroo.Game;
+namespace Squidgeroo.Showcase;
 
 /// <summary>The lose screen after a run that beat the best, for looking at on the desktop (screenshots).</summary>
 public static class NewBestShowcase

@@ -1,6 +1,7 @@
+using Squidgeroo.Game;
 using Squidgeroo.Platform.Scene;
 
-namespace Squidgeroo.Game;
+namespace Squidgeroo.Showcase;
 
 /// <summary>
 /// Registers the scenes for looking at the game's art (the sky palette, the blob's faces, the

@@ -1,7 +1,8 @@
 using System.Globalization;
+using Squidgeroo.Game;
 using Squidgeroo.Platform.Scene;
 
-namespace Squidgeroo.Game;
+namespace Squidgeroo.Showcase;
 
 /// <summary>
 /// Scenes for looking at the sky palette: "Sky Showcase k" is the real game scene under

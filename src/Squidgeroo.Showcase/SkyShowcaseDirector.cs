@@ -1,7 +1,8 @@
+using Squidgeroo.Game;
 using Squidgeroo.Platform.Rendering;
 using Squidgeroo.Platform.Scene;
 
-namespace Squidgeroo.Game;
+namespace Squidgeroo.Showcase;
 
 /// <summary>Puts the sky at one palette entry and presses play, for a look at walls against it.</summary>
 public class SkyShowcaseDirector : Component

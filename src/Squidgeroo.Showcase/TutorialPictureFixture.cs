@@ -1,9 +1,10 @@
 using System.Numerics;
+using Squidgeroo.Game;
 using Squidgeroo.Platform.Physics;
 using Squidgeroo.Platform.Scene;
 using static Squidgeroo.Game.PlatformGridLayout;
 
-namespace Squidgeroo.Game;
+namespace Squidgeroo.Showcase;
 
 /// <summary>
 /// Sets the field up as tutorial step <see cref="step"/> finds it (the platforms up to then,

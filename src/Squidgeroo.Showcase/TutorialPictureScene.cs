@@ -1,6 +1,7 @@
+using Squidgeroo.Game;
 using Squidgeroo.Platform.Scene;
 
-namespace Squidgeroo.Game;
+namespace Squidgeroo.Showcase;
 
 /// <summary>
 /// A look at one tutorial picture in place: the game scene with the tutorial started at a

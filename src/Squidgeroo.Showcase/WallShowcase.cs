@@ -1,7 +1,8 @@
+using Squidgeroo.Game;
 using Squidgeroo.Platform.Scene;
 using WallType = Squidgeroo.Game.WallPool.WallEditor.WallType;
 
-namespace Squidgeroo.Game;
+namespace Squidgeroo.Showcase;
 
 /// <summary>
 /// Staged views of the game scene for looking at the walls on the desktop (screenshots): walls

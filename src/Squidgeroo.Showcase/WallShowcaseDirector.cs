@@ -1,9 +1,10 @@
 using System.Numerics;
+using Squidgeroo.Game;
 using Squidgeroo.Platform.Physics;
 using Squidgeroo.Platform.Scene;
 using WallType = Squidgeroo.Game.WallPool.WallEditor.WallType;
 
-namespace Squidgeroo.Game;
+namespace Squidgeroo.Showcase;
 
 /// <summary>Sets the stage once the scene's pools are built, then lets the run play.</summary>
 internal sealed class WallShowcaseDirector : Component
