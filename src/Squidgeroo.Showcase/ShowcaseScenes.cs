@@ -15,5 +15,6 @@ public static class ShowcaseScenes
         FaceShowcase.Register(engine);
         WallShowcase.Register(engine);
         NewBestShowcase.Register(engine);
+        TutorialPictureScene.Register(engine);
     }
 }

@@ -6,6 +6,7 @@ using Squidgeroo.Game;
 using Squidgeroo.Platform.Scene;
 using Squidgeroo.Platform.Services;
 using Squidgeroo.Platform.UI;
+using Squidgeroo.Showcase;
 
 namespace Squidgeroo.Desktop.Tests.UI;
 
@@ -61,6 +62,7 @@ public class ShippedFontTests
         {
             var host = new HeadlessHost();
             GameScenes.Register(host.Engine);
+            ShowcaseScenes.Register(host.Engine);
             DesktopFixtureScene.Register(host.Engine);
             UiFixtureScene.Register(host.Engine);
             foreach (var name in host.Engine.Scenes.Names.ToList())
