@@ -44,11 +44,11 @@ internal sealed class DesktopApp
     private RunRecorder? recorder;
     private ReplayWatch? watch;
 
-    /// <summary>The shell's own class-wide switches, put back after a watched run reset the game's.</summary>
-    private void RestoreShellState()
+    /// <summary>The player's own switches, put back after a watched run set the game's as it was played.</summary>
+    private void RestoreShellState(Engine engine)
     {
-        ComfortSettings.cameraShake = settings.CameraShake;
-        ComfortSettings.flashing = settings.Flashing;
+        // the settings follow every change the player made, so they hold the player's choice
+        ComfortSettings.Of(engine).SetQuietly(settings.CameraShake, settings.Flashing);
         if (options.Dev) DeveloperKeys.enabled = true;
         ShowWatchButtons();
     }
@@ -171,6 +171,7 @@ internal sealed class DesktopApp
         Raylib.SetWindowMinSize(DesktopSettings.MinimumWidth, DesktopSettings.MinimumHeight);
 
         var engine = new Engine();
+        optionsMemory?.AttachComfort(ComfortSettings.Of(engine));
         GameScenes.Register(engine);
         ShowcaseScenes.Register(engine);
         DesktopFixtureScene.Register(engine);
@@ -189,7 +190,7 @@ internal sealed class DesktopApp
         recorder.WriteFiles = !options.Smoke;
         var requests = new WatchRequests();
         engine.Services.Set(requests);
-        watch = new ReplayWatch(engine, clock, recorder, RestoreShellState);
+        watch = new ReplayWatch(engine, clock, recorder, () => RestoreShellState(engine));
         renderer.Overlay = watch.Draw;
         // scenes show WATCH where there is a run to watch: known at start and after each run kept
         ShowWatchButtons();

@@ -5,7 +5,7 @@ namespace Squidgeroo.Desktop.Settings;
 
 /// <summary>
 /// Keeps the options page across runs: the volumes on the audio buses, the switches in
-/// <see cref="PlayerOptions"/> and the move keys in <see cref="KeyBindings"/> are set from the
+/// <see cref="PlayerOptions"/> and <see cref="ComfortSettings"/> and the move keys in <see cref="KeyBindings"/> are set from the
 /// settings before the first scene, and every change is written back. A slider dragged across
 /// its bar changes many times a second: the file is written once it has rested a moment.
 /// </summary>
@@ -29,16 +29,12 @@ internal sealed class OptionsMemory
     public static OptionsMemory Attach(PlayerOptions options, KeyBindings keys, DesktopSettings settings, Action<DesktopSettings> save)
     {
         var memory = new OptionsMemory(settings, save);
-        options.CameraShake = settings.CameraShake;
-        options.Flashing = settings.Flashing;
         options.PauseOnFocusLoss = settings.PauseOnFocusLoss;
         options.Fullscreen = settings.Fullscreen;
         // the file's keys were checked on reading; a set that still does not fit leaves the first keys
         if (!keys.TrySetAll(settings.MoveKeys.ToArray())) settings.MoveKeys = MoveKeySet.Of(keys);
         options.Changed += () =>
         {
-            settings.CameraShake = options.CameraShake;
-            settings.Flashing = options.Flashing;
             settings.PauseOnFocusLoss = options.PauseOnFocusLoss;
             settings.Fullscreen = options.Fullscreen;
             memory.Touch();
@@ -49,6 +45,19 @@ internal sealed class OptionsMemory
             memory.Touch();
         };
         return memory;
+    }
+
+    /// <summary>Puts the saved comfort switches on the engine's (before the first scene) and follows them.</summary>
+    public void AttachComfort(ComfortSettings comfort)
+    {
+        comfort.CameraShake = settings.CameraShake;
+        comfort.Flashing = settings.Flashing;
+        comfort.Changed += () =>
+        {
+            settings.CameraShake = comfort.CameraShake;
+            settings.Flashing = comfort.Flashing;
+            Touch();
+        };
     }
 
     /// <summary>Puts the saved volumes on the buses (once the engine has them) and follows them.</summary>

@@ -28,7 +28,7 @@ public static class CameraShake
     /// </summary>
     public static IEnumerator<Wait> Shake(Engine engine, float duration, float intensity)
     {
-        if (!ComfortSettings.cameraShake) yield break;
+        if (!ComfortSettings.Of(engine).CameraShake) yield break;
         var camera = Camera.Main(engine.Scene);
         if (camera == null)
         {

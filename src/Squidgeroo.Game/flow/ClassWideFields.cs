@@ -72,8 +72,6 @@ public static class ClassWideFields
         WallManager.Instance = null;
         WallPool.Instance = null;
         AdditionalObstaclePool._Instance = null;
-        ComfortSettings.cameraShake = true;
-        ComfortSettings.flashing = true;
         NewBestCelebration.bestBeforeRun = 0;
         PlayerOptions.Current = new PlayerOptions();
         KeyBindings.Active = new KeyBindings();

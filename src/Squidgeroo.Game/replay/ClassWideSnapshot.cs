@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using Squidgeroo.Platform.Scene;
 
 namespace Squidgeroo.Game;
 
@@ -15,8 +16,21 @@ public static class ClassWideSnapshot
 
     private static readonly FieldInfo[] Fields = Find();
 
-    /// <summary>Names of the fields kept (for tests and diagnostics).</summary>
-    public static IEnumerable<string> FieldNames => Fields.Select(Name);
+    /// <summary>
+    /// Switches that live on the engine but decide what a run does (camera shake draws from the
+    /// game's random), kept under the names they had as class-wide fields: runs recorded before
+    /// still play back, and digests read the same.
+    /// </summary>
+    private static readonly (string Name, Func<Engine, bool> Get, Action<Engine, bool> Set)[] EngineSwitches =
+    [
+        ("Squidgeroo.Game.ComfortSettings.cameraShake", e => ComfortSettings.Of(e).CameraShake,
+            (e, v) => ComfortSettings.Of(e).SetQuietly(v, ComfortSettings.Of(e).Flashing)),
+        ("Squidgeroo.Game.ComfortSettings.flashing", e => ComfortSettings.Of(e).Flashing,
+            (e, v) => ComfortSettings.Of(e).SetQuietly(ComfortSettings.Of(e).CameraShake, v)),
+    ];
+
+    /// <summary>Names of the values kept (for tests and diagnostics).</summary>
+    public static IEnumerable<string> FieldNames => Fields.Select(Name).Concat(EngineSwitches.Select(s => s.Name)).Order(StringComparer.Ordinal);
 
     private static FieldInfo[] Find() =>
         typeof(ClassWideFields).Assembly.GetTypes()
@@ -40,9 +54,11 @@ public static class ClassWideSnapshot
         : t.IsEnum && Enum.GetUnderlyingType(t) == typeof(int) ? KEnum
         : (byte)0;
 
-    public static List<ClassWideValue> Capture()
+    /// <summary>The values as they are now, the class-wide fields' and <paramref name="engine"/>'s switches, in the order of their names.</summary>
+    public static List<ClassWideValue> Capture(Engine engine)
     {
-        var values = new List<ClassWideValue>(Fields.Length);
+        var values = new List<ClassWideValue>(Fields.Length + EngineSwitches.Length);
+        foreach (var (name, get, _) in EngineSwitches) values.Add(new ClassWideValue(name, KBool, get(engine) ? 1 : 0));
         foreach (var f in Fields)
         {
             object? v = f.GetValue(null);
@@ -62,6 +78,7 @@ public static class ClassWideSnapshot
                 _ => throw new InvalidOperationException(name),
             });
         }
+        values.Sort(static (a, b) => string.CompareOrdinal(a.Name, b.Name));
         return values;
     }
 
@@ -71,16 +88,25 @@ public static class ClassWideSnapshot
             BitConverter.SingleToInt32Bits(v.Z).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>
-    /// Sets the class-wide fields as <paramref name="values"/> has them, every other one as at process
-    /// start. Returns the names it did not know (a run from another build of the game).
+    /// Sets the class-wide fields and <paramref name="engine"/>'s switches as <paramref name="values"/>
+    /// has them, every other one as at process start. Returns the names it did not know (a run from
+    /// another build of the game).
     /// </summary>
-    public static List<string> Restore(IReadOnlyList<ClassWideValue> values)
+    public static List<string> Restore(Engine engine, IReadOnlyList<ClassWideValue> values)
     {
         ClassWideFields.ResetToProcessStart();
+        ComfortSettings.Of(engine).SetQuietly(true, true);
         var unknown = new List<string>();
         var byName = Fields.ToDictionary(Name, StringComparer.Ordinal);
         foreach (var v in values)
         {
+            int onEngine = Array.FindIndex(EngineSwitches, s => s.Name == v.Name);
+            if (onEngine >= 0)
+            {
+                if (v.Kind == KBool) EngineSwitches[onEngine].Set(engine, v.Bits != 0);
+                else unknown.Add(v.Name);
+                continue;
+            }
             if (!byName.TryGetValue(v.Name, out var f) || KindOf(f.FieldType) != v.Kind && v.Kind != KAbsent)
             {
                 unknown.Add(v.Name);

@@ -93,7 +93,7 @@ public sealed class RunRecorder
         // the run's own seed, drawn from the game's random: a seeded session stays repeatable
         seed = GameRandom.Range(0, int.MaxValue);
         GameRandom.Seed(seed);
-        startValues = ClassWideSnapshot.Capture();
+        startValues = ClassWideSnapshot.Capture(engine);
         startTime = engine.Time.Save();
         startInput = InputSample.From(engine.Input);
         startSave = ReadSave();

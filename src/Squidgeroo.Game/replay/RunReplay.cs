@@ -22,7 +22,7 @@ public static class RunReplay
         if (run.SaveFile != null) File.WriteAllBytes(savePath, run.SaveFile);
         else if (File.Exists(savePath)) File.Delete(savePath);
 
-        ClassWideSnapshot.Restore(run.ClassWide);
+        ClassWideSnapshot.Restore(engine, run.ClassWide);
         GameRandom.Seed(run.Seed);
         engine.Time.Restore(run.Time);
         engine.Screen.Width = run.ScreenWidth;

@@ -19,7 +19,7 @@ public static class StateDigest
         h = Add(h, scene.Name);
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) h = Visit(h, roots[i]);
-        foreach (var v in ClassWideSnapshot.Capture())
+        foreach (var v in ClassWideSnapshot.Capture(scene.Engine))
         {
             h = Add(h, v.Name);
             h = Add(h, (ulong)v.Bits);

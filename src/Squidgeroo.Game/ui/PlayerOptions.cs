@@ -1,8 +1,8 @@
 namespace Squidgeroo.Game;
 
 /// <summary>
-/// The options page's switches: comfort, pausing on focus loss and full screen (the volumes
-/// and mutes live on the audio buses). The desktop loads them from its settings file at start, saves them when
+/// The options page's window switches: pausing on focus loss and full screen (the volumes
+/// and mutes live on the audio buses, the comfort switches in <see cref="ComfortSettings"/>). The desktop loads them from its settings file at start, saves them when
 /// <see cref="Changed"/> is raised, and follows <see cref="Fullscreen"/>.
 /// </summary>
 public sealed class PlayerOptions
@@ -15,18 +15,6 @@ public sealed class PlayerOptions
 
     /// <summary>Raised after any option changed.</summary>
     public event Action? Changed;
-
-    public bool CameraShake
-    {
-        get => ComfortSettings.cameraShake;
-        set => Set(ref ComfortSettings.cameraShake, value);
-    }
-
-    public bool Flashing
-    {
-        get => ComfortSettings.flashing;
-        set => Set(ref ComfortSettings.flashing, value);
-    }
 
     public bool PauseOnFocusLoss
     {

@@ -16,12 +16,18 @@ public class DodgeObstacleFlash : Component
     internal float timeInterval;
     internal float savedTime;
 
-    protected override void OnFirstFrame() => dodgeObstacle = GetComponent<SpriteRenderer>();
+    private ComfortSettings? comfort;
+
+    protected override void OnFirstFrame()
+    {
+        dodgeObstacle = GetComponent<SpriteRenderer>();
+        comfort = ComfortSettings.Of(Engine);
+    }
 
     protected override void OnFrame()
     {
         // the player's comfort setting: no blinking at all
-        if (!ComfortSettings.flashing) return;
+        if (comfort is { Flashing: false }) return;
         time += Time.DeltaTime;
         if (time < savedTime + timeInterval) return;
         savedTime = time;

@@ -33,7 +33,7 @@ public class RimFlash : Component
     public void Flash()
     {
         // the player's comfort switch: nothing lights up suddenly
-        if (!ComfortSettings.flashing) return;
+        if (!ComfortSettings.Of(Engine).Flashing) return;
         left = duration;
         Apply(1f);
     }

@@ -12,6 +12,7 @@ public class OptionsMemoryTests
     {
         public readonly AudioSystem Audio = new(new RecordingAudioBackend());
         public readonly PlayerOptions Options = new();
+        public readonly ComfortSettings Comfort = new();
         public readonly KeyBindings Keys = new();
         public readonly List<DesktopSettings> Saved = new();
         public OptionsMemory Memory = null!;
@@ -19,6 +20,7 @@ public class OptionsMemoryTests
         public Rig Attach(DesktopSettings settings)
         {
             Memory = OptionsMemory.Attach(Options, Keys, settings, s => Saved.Add(s with { }));
+            Memory.AttachComfort(Comfort);
             Memory.AttachAudio(Audio);
             return this;
         }
@@ -41,7 +43,7 @@ public class OptionsMemoryTests
         try
         {
             var rig = new Rig().Attach(Saved with { });
-            Assert.Equal((false, false, false, true), (rig.Options.CameraShake, rig.Options.Flashing, rig.Options.PauseOnFocusLoss, rig.Options.Fullscreen));
+            Assert.Equal((false, false, false, true), (rig.Comfort.CameraShake, rig.Comfort.Flashing, rig.Options.PauseOnFocusLoss, rig.Options.Fullscreen));
             Assert.Equal((0.3f, 0.6f), (rig.Audio.Music.Volume, rig.Audio.Sfx.Volume));
             Assert.Equal((Key.J, Key.C, Key.Left), (rig.Keys[MoveAction.Jump], rig.Keys[MoveAction.Chop], rig.Keys[MoveAction.HopLeft]));
             Assert.Empty(rig.Saved);
@@ -68,8 +70,8 @@ public class OptionsMemoryTests
             var rig = new Rig().Attach(new DesktopSettings());
             switch (change)
             {
-                case "shake": rig.Options.CameraShake = false; break;
-                case "flash": rig.Options.Flashing = false; break;
+                case "shake": rig.Comfort.CameraShake = false; break;
+                case "flash": rig.Comfort.Flashing = false; break;
                 case "away": rig.Options.PauseOnFocusLoss = false; break;
                 case "full": rig.Options.Fullscreen = true; break;
                 // a slider dragged: many changes, one write
@@ -112,7 +114,7 @@ public class OptionsMemoryTests
         try
         {
             var rig = new Rig().Attach(new DesktopSettings());
-            rig.Options.Flashing = false;
+            rig.Comfort.Flashing = false;
             rig.Memory.Flush();
             Assert.False(Assert.Single(rig.Saved).Flashing);
             rig.Memory.Flush();

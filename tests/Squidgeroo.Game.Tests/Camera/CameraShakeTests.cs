@@ -74,6 +74,25 @@ public class CameraShakeTests
     }
 
     [Fact]
+    public void The_switch_is_each_games_own_and_a_new_game_shakes_until_it_is_turned_off()
+    {
+        using (var still = new CameraRig(Start))
+        {
+            ComfortSettings.Of(still.Game.Engine).CameraShake = false;
+            still.Step();
+            var shake = still.Rig.StartRoutine(CameraShake.Shake(still.Game.Engine, 0.5f, 3f));
+            Assert.True(shake.Finished);
+            still.Step(5);
+            Assert.Equal(Start, still.Position);
+        }
+        using var next = new CameraRig(Start);
+        next.Step();
+        next.Rig.StartRoutine(CameraShake.Shake(next.Game.Engine, 0.5f, 3f));
+        next.Step();
+        Assert.NotEqual(Start, next.Position);
+    }
+
+    [Fact]
     public void Without_a_main_camera_a_shake_logs_an_error_and_ends()
     {
         using var rig = new Flow.GameRig(loadGame: false);

@@ -11,18 +11,19 @@ public class BoundKeysReplayTests
         try
         {
             ClassWideFields.ResetToProcessStart();
+            using var engine = new Squidgeroo.Platform.Scene.Engine();
             Assert.True(KeyBindings.Active.TryBind(MoveAction.HopLeft, Key.A, out _));
             Assert.True(KeyBindings.Active.TryBind(MoveAction.Jump, Key.J, out _));
-            var recorded = ClassWideSnapshot.Capture();
+            var recorded = ClassWideSnapshot.Capture(engine);
 
             // the player binds other keys before watching
             KeyBindings.Active.ResetToDefaults();
             Assert.True(KeyBindings.Active.TryBind(MoveAction.Jump, Key.K, out _));
-            var players = ClassWideSnapshot.Capture();
+            var players = ClassWideSnapshot.Capture(engine);
 
-            ClassWideSnapshot.Restore(recorded);
+            ClassWideSnapshot.Restore(engine, recorded);
             Assert.Equal((Key.A, Key.J), (KeyBindings.Active[MoveAction.HopLeft], KeyBindings.Active[MoveAction.Jump]));
-            ClassWideSnapshot.Restore(players);
+            ClassWideSnapshot.Restore(engine, players);
             Assert.Equal((Key.Left, Key.K), (KeyBindings.Active[MoveAction.HopLeft], KeyBindings.Active[MoveAction.Jump]));
         }
         finally

@@ -140,6 +140,40 @@ public class RunRoundTripTests
         Directory.Delete(dir, recursive: true);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void A_run_played_with_a_comfort_switch_off_replays_to_the_same_end_on_an_engine_with_both_on(bool shake, bool flashing)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "squidgeroo-roundtrip-" + Guid.NewGuid().ToString("N"));
+        var runs = new List<RunRecording>();
+        using (var sim = new Simulator(new SimOptions { Seed = 6, Seconds = 300, ReturningPlayer = true, GiveUpAfter = 2, DataDir = dir }))
+        {
+            var comfort = ComfortSettings.Of(sim.Engine);
+            comfort.CameraShake = shake;
+            comfort.Flashing = flashing;
+            sim.Recorder.Finished += runs.Add;
+            while (sim.Now < 300 && runs.Count(r => r.DeathTick >= 0) < 2) sim.Step();
+        }
+        // the first run began before the switches were pressed; the next one began with them off
+        var run = runs.Where(r => r.DeathTick >= 0).Skip(1).FirstOrDefault();
+        Assert.NotNull(run);
+
+        // a fresh engine has both on: the playback puts the run's own back without announcing a change
+        using var engine = new Squidgeroo.Platform.Scene.Engine();
+        int changes = 0;
+        ComfortSettings.Of(engine).Changed += () => changes++;
+        ClassWideSnapshot.Restore(engine, RunRecording.FromBytes(run!.ToBytes()).ClassWide);
+        Assert.Equal((shake, flashing, 0), (ComfortSettings.Of(engine).CameraShake, ComfortSettings.Of(engine).Flashing, changes));
+
+        var outcome = RunReplay.PlayHeadless(RunRecording.FromBytes(run.ToBytes()));
+        Assert.True(outcome.Matches(run), $"replayed {outcome}, recorded score {run.Score} death {run.DeathTick}");
+        Assert.Equal(StateDigest.Text(run.Digest), StateDigest.Text(outcome.Digest));
+        ClassWideFields.ResetToProcessStart();
+        Directory.Delete(dir, recursive: true);
+    }
+
     [Fact]
     public void A_pause_the_window_made_replays_on_its_tick()
     {

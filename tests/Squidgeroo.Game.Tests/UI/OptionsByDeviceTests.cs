@@ -50,11 +50,12 @@ public class OptionsByDeviceTests
         Keys(rig, keys);
         var audio = AudioSystem.Of(rig.Engine);
         var o = PlayerOptions.Current;
+        var comfort = ComfortSettings.Of(rig.Engine);
         var seen = new List<string>();
         if (audio.Music.Mute) seen.Add("music muted");
         if (audio.Music.Volume != 1f) seen.Add($"music {audio.Music.Volume:0.0}");
-        if (!o.CameraShake) seen.Add("no shake");
-        if (!o.Flashing) seen.Add("no flashing");
+        if (!comfort.CameraShake) seen.Add("no shake");
+        if (!comfort.Flashing) seen.Add("no flashing");
         if (!o.PauseOnFocusLoss) seen.Add("no pause when away");
         if (o.Fullscreen) seen.Add("full screen");
         Assert.Equal(effect, string.Join(", ", seen));

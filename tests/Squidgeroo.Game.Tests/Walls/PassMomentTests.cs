@@ -77,7 +77,7 @@ public class PassMomentTests
     {
         using var rig = Live();
         rig.Host.FrameTime = frameTime;
-        ComfortSettings.flashing = flashing;
+        ComfortSettings.Of(rig.Engine).Flashing = flashing;
         var wall = AWall(rig);
         var flash = wall.GetComponent<RimFlash>()!;
         Assert.NotEmpty(flash.rims);

@@ -379,10 +379,11 @@ public static partial class GameScene
         ctx.Set("Tutorial Settings", tutorialRow);
         ctx.Set("Tutorial Toggle", tutorial);
 
+        var comfort = ComfortSettings.Of(ctx.Scene.Engine);
         (string Name, string Caption, Func<bool> Get, Action<bool> Set)[] switches =
         [
-            ("Camera Shake", "Camera shake", () => PlayerOptions.Current.CameraShake, v => PlayerOptions.Current.CameraShake = v),
-            ("Flashing", "Flashing", () => PlayerOptions.Current.Flashing, v => PlayerOptions.Current.Flashing = v),
+            ("Camera Shake", "Camera shake", () => comfort.CameraShake, v => comfort.CameraShake = v),
+            ("Flashing", "Flashing", () => comfort.Flashing, v => comfort.Flashing = v),
             ("Focus Pause", "Pause when away", () => PlayerOptions.Current.PauseOnFocusLoss, v => PlayerOptions.Current.PauseOnFocusLoss = v),
             ("Fullscreen", "Full screen", () => PlayerOptions.Current.Fullscreen, v => PlayerOptions.Current.Fullscreen = v),
         ];
