@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Squidgeroo.Platform.Scene;
 using Squidgeroo.Platform.Services;
 
 namespace Squidgeroo.Game.Tests;
@@ -10,9 +11,11 @@ internal static class QuietConsole
     [ModuleInitializer]
     internal static void Remove()
     {
-        for (int i = Log.Sinks.Count - 1; i >= 0; i--)
+        // every game's log starts from the process default's sinks
+        var sinks = GameContext.Default.Log.Sinks;
+        for (int i = sinks.Count - 1; i >= 0; i--)
         {
-            if (Log.Sinks[i] is ConsoleLogSink) Log.Sinks.RemoveAt(i);
+            if (sinks[i] is ConsoleLogSink) sinks.RemoveAt(i);
         }
     }
 #pragma warning restore CA2255

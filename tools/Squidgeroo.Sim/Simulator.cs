@@ -24,9 +24,8 @@ public sealed class Simulator : IDisposable
 
     private const double HeapSampleMinutes = 10;
 
-    private readonly string previousDataPath;
-    private readonly bool previousLogEnabled;
-    private readonly LogLevel previousLogLevel = Log.MinimumLevel;
+    // the flow's context before this run took one of its own, given back on disposal
+    private readonly GameContext? previousFlow;
     private readonly bool ownsDataDir;
     private readonly InvariantChecker invariants = new();
     private readonly PoolAudit pools = new();
@@ -47,8 +46,10 @@ public sealed class Simulator : IDisposable
         Figures = new SimFigures { Mode = options.Mode.ToString().ToLowerInvariant(), Seed = options.Seed };
         runs = new RunTracker(Figures);
 
-        previousDataPath = Storage.PersistentDataPath;
-        previousLogEnabled = Log.Enabled;
+        // a game of its own (log, data directory, random source, state), so runs on other threads
+        // of this process never touch it
+        previousFlow = GameContext.FlowValue;
+        Context = GameContext.BeginNew();
         ownsDataDir = options.DataDir == null;
         DataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "squidgeroo-sim-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
@@ -59,7 +60,7 @@ public sealed class Simulator : IDisposable
         GameRandom.Seed(options.Seed);
 
         // a pretend display of --fps in front of the game's fixed tick, as the desktop runs it
-        Host = HeadlessHost.AtDisplayRate(options.FramesPerSecond, captureLog: false);
+        Host = HeadlessHost.AtDisplayRate(options.FramesPerSecond, captureLog: false, context: Context);
         Input = new SimInput();
         Host.Clock!.Input.Source = Input;
         Remote = new RemoteConfigClient(RemoteSettings(options.RemoteDocument));
@@ -113,6 +114,9 @@ public sealed class Simulator : IDisposable
     public SimFigures Figures { get; }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>This run's own game: its log, data directory, random source and state.</summary>
+    public GameContext Context { get; }
 
     public Engine Engine => Host.Engine;
 
@@ -295,15 +299,11 @@ public sealed class Simulator : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        Storage.PersistentDataPath = previousDataPath;
-        Log.Enabled = previousLogEnabled;
-        // a release scene raises the lowest level for good: put it back for whatever runs next
-        Log.MinimumLevel = previousLogLevel;
         Engine.Physics.Dispose();
         Remote.Dispose();
         documentServer?.Dispose();
-        // leave the process as a fresh one would be for whatever runs next in it
-        GameStatics.ResetToProcessStart();
+        // whatever runs next in this flow goes back to the context it had before
+        if (GameContext.FlowValue == Context) GameContext.Restore(previousFlow);
         if (ownsDataDir)
         {
             try

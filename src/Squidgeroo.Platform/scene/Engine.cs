@@ -18,14 +18,24 @@ public sealed class Engine : IDisposable
     private long createdComponents;
     private bool disposed;
 
-    public Engine()
+    /// <summary>
+    /// An engine in <paramref name="context"/> (a host's), or else in the running flow's own
+    /// context when no engine has it yet, or else in a new one; that context becomes current.
+    /// </summary>
+    public Engine(GameContext? context = null)
     {
+        if (context != null && !context.TryAdopt(this)) throw new ArgumentException("Another engine already runs in this context.", nameof(context));
+        Context = context ?? GameContext.ForNewEngine(this);
+        Context.MakeCurrent();
         Routines = new RoutineScheduler(this);
         Invocations = new InvocationQueue(this);
         Physics = new PhysicsWorld(this);
         Scene = new Scene(this, "");
         Scene.IsLive = true;
     }
+
+    /// <summary>This game's log, data directory, random source and game state; current whenever the engine runs.</summary>
+    public GameContext Context { get; }
 
     public Time Time { get; } = new();
 
@@ -94,6 +104,7 @@ public sealed class Engine : IDisposable
     /// <summary>One tick of <paramref name="unscaledDeltaTime"/> real seconds, then a draw (tests and tools that step the engine by hand).</summary>
     public void Frame(float unscaledDeltaTime)
     {
+        Context.MakeCurrent();
         Tick(unscaledDeltaTime);
         Poses.Alpha = 1f;
         Renderer?.Render(this);
@@ -106,6 +117,7 @@ public sealed class Engine : IDisposable
     public void Tick(float unscaledDeltaTime)
     {
         ThrowIfDisposed();
+        Context.MakeCurrent();
         // 1. A load asked for in an earlier frame replaces the scene now.
         if (pendingLoad != null)
         {
@@ -196,6 +208,7 @@ public sealed class Engine : IDisposable
     private Scene Replace(string name, Action<Scene> build)
     {
         ThrowIfDisposed();
+        Context.MakeCurrent();
         // a load asked for earlier is superseded by this one
         pendingLoad = null;
         SceneUnloading?.Invoke(Scene, name);
@@ -232,6 +245,7 @@ public sealed class Engine : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        Context.MakeCurrent();
         try
         {
             Unload();

@@ -16,34 +16,37 @@ namespace Squidgeroo.Platform.Scene;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    public HeadlessHost(float frameTime = 1f / 60f, bool captureLog = true)
+    /// <param name="context">The game's context (none: the flow's own if no engine has it, else a new one).</param>
+    public HeadlessHost(float frameTime = 1f / 60f, bool captureLog = true, GameContext? context = null)
     {
         FrameTime = frameTime;
+        Engine = new Engine(context);
         Engine.InputSource = Input;
         if (captureLog)
         {
-            // Its own capture beside the other sinks; a test reads lines at information level.
-            LogLines = Log.BeginCapture();
-            Log.Enabled = true;
-            Log.MinimumLevel = LogLevel.Information;
+            // Its own game's capture beside that game's sinks; a test reads lines at information level.
+            var log = Engine.Context.Log;
+            LogLines = log.BeginCapture();
+            log.Enabled = true;
+            log.MinimumLevel = LogLevel.Information;
         }
     }
 
-    private HeadlessHost(double displayHz, bool captureLog)
-        : this((float)(1.0 / displayHz), captureLog)
+    private HeadlessHost(double displayHz, bool captureLog, GameContext? context)
+        : this((float)(1.0 / displayHz), captureLog, context)
     {
         Clock = new GameClock(Engine);
         Clock.Input.Source = Input;
     }
 
     /// <summary>A host that pretends to be a display refreshing <paramref name="hz"/> times a second, in front of the fixed tick.</summary>
-    public static HeadlessHost AtDisplayRate(double hz, bool captureLog = true)
+    public static HeadlessHost AtDisplayRate(double hz, bool captureLog = true, GameContext? context = null)
     {
         if (!(hz > 0) || double.IsInfinity(hz)) throw new ArgumentOutOfRangeException(nameof(hz), "A display rate is a positive number of frames a second.");
-        return new HeadlessHost(hz, captureLog);
+        return new HeadlessHost(hz, captureLog, context);
     }
 
-    public Engine Engine { get; } = new();
+    public Engine Engine { get; }
 
     public ScriptedInput Input { get; } = new();
 
@@ -66,7 +69,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
-        if (LogLines != null) Log.EndCapture(LogLines);
+        if (LogLines != null) Engine.Context.Log.EndCapture(LogLines);
         Engine.Dispose();
     }
 

@@ -1,40 +1,24 @@
+using Squidgeroo.Platform.Scene;
+
 namespace Squidgeroo.Platform.Services;
 
 /// <summary>
-/// The game's random source with its two draws. Seedable so that tests, replays and the
-/// simulator repeat exactly.
+/// The current game's random source with its two draws. Seedable so that tests, replays and the
+/// simulator repeat exactly; each game has its own (see <see cref="GameContext"/>).
 /// </summary>
 public static class GameRandom
 {
-    private static Random random = new();
-
-    public static void Seed(int seed) => random = new Random(seed);
+    public static void Seed(int seed) => GameContext.Own().Random.Seed(seed);
 
     /// <summary>From <paramref name="min"/> up to but not including <paramref name="max"/>; <paramref name="min"/> when they are equal.</summary>
-    public static int Range(int min, int max)
-    {
-        if (max <= min) return min;
-        return random.Next(min, max);
-    }
+    public static int Range(int min, int max) => GameContext.Own().Random.Range(min, max);
 
     /// <summary>Both bounds included.</summary>
-    public static float Range(float min, float max)
-    {
-        if (max == min) return min;
-        return Scale(min, max, random.Next(0, int.MaxValue));
-    }
+    public static float Range(float min, float max) => GameContext.Own().Random.Range(min, max);
 
     /// <summary>Maps a draw k in 0..int.MaxValue-1 onto [min, max], both ends reachable.</summary>
-    internal static float Scale(float min, float max, int k)
-    {
-        double u = k / (double)(int.MaxValue - 1);
-        if (u > 1) u = 1;
-        float v = (float)(min + (max - (double)min) * u);
-        // float rounding must not step outside the bounds
-        float lo = MathF.Min(min, max), hi = MathF.Max(min, max);
-        return v < lo ? lo : v > hi ? hi : v;
-    }
+    internal static float Scale(float min, float max, int k) => RandomSource.Scale(min, max, k);
 
     /// <summary>Uniform in [0, 1).</summary>
-    public static double NextDouble() => random.NextDouble();
+    public static double NextDouble() => GameContext.Own().Random.NextDouble();
 }

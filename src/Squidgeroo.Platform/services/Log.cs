@@ -1,57 +1,46 @@
+using Squidgeroo.Platform.Scene;
+
 namespace Squidgeroo.Platform.Services;
 
 /// <summary>
 /// The engine log: information, warning and error lines, one switch for all of them and a
 /// lowest level let through (release builds keep warnings and errors only). Interpolated calls
-/// of a level that is dropped cost nothing but a flag test.
+/// of a level that is dropped cost nothing but a flag test. Each game has its own (sinks,
+/// switch, level, captures); these calls go to the current game's (see <see cref="GameContext"/>).
 /// </summary>
 public static class Log
 {
-    private static readonly List<ILogSink> sinks = new() { new ConsoleLogSink() };
-
-    // Held weakly: a capture whose owner is dropped without being disposed stops receiving lines
-    // and leaves the list instead of growing it for the rest of the process.
-    private static readonly List<WeakReference<MemoryLogSink>> captures = new();
-
     /// <summary>When false every line is dropped.</summary>
-    public static bool Enabled { get; set; } = true;
+    public static bool Enabled
+    {
+        get => GameContext.Current.Log.Enabled;
+        set => GameContext.Own().Log.Enabled = value;
+    }
 
     /// <summary>Lines below this level are dropped. Release builds raise it to warnings.</summary>
-    public static LogLevel MinimumLevel { get; set; } = LogLevel.Information;
+    public static LogLevel MinimumLevel
+    {
+        get => GameContext.Current.Log.MinimumLevel;
+        set => GameContext.Own().Log.MinimumLevel = value;
+    }
 
     /// <summary>True when a line of <paramref name="level"/> would be written.</summary>
-    public static bool IsOn(LogLevel level) => Enabled && level >= MinimumLevel;
+    public static bool IsOn(LogLevel level) => GameContext.Current.Log.IsOn(level);
 
     /// <summary>The sinks that receive lines; tests swap the console for a memory sink.</summary>
-    public static IList<ILogSink> Sinks => sinks;
+    public static IList<ILogSink> Sinks => GameContext.Own().Log.Sinks;
 
     /// <summary>Replaces all sinks with one in-memory sink and returns it.</summary>
-    public static MemoryLogSink CaptureToMemory()
-    {
-        var mem = new MemoryLogSink();
-        sinks.Clear();
-        sinks.Add(mem);
-        Enabled = true;
-        MinimumLevel = LogLevel.Information;
-        return mem;
-    }
+    public static MemoryLogSink CaptureToMemory() => GameContext.Own().Log.CaptureToMemory();
 
     /// <summary>
     /// Adds an in-memory capture beside the sinks, leaving them and every other capture as they
     /// are. <see cref="EndCapture"/> removes it; one dropped without that fades out on its own.
     /// </summary>
-    public static MemoryLogSink BeginCapture()
-    {
-        var mem = new MemoryLogSink();
-        captures.Add(new WeakReference<MemoryLogSink>(mem));
-        return mem;
-    }
+    public static MemoryLogSink BeginCapture() => GameContext.Own().Log.BeginCapture();
 
     /// <summary>Stops <paramref name="capture"/> receiving lines; the lines it holds stay readable.</summary>
-    public static void EndCapture(MemoryLogSink capture)
-    {
-        captures.RemoveAll(w => !w.TryGetTarget(out var m) || m == capture);
-    }
+    public static void EndCapture(MemoryLogSink capture) => capture.CapturedBy?.EndCapture(capture);
 
     public static void Info(string text) => Write(LogLevel.Information, text);
 
@@ -92,17 +81,5 @@ public static class Log
     /// <summary>Text of a boolean as the log writes it.</summary>
     public static string Text(bool b) => b ? "True" : "False";
 
-    public static void Write(LogLevel level, string text)
-    {
-        if (!IsOn(level)) return;
-        var line = new LogLine(level, text);
-        for (int i = 0; i < sinks.Count; i++) sinks[i].Write(line);
-        bool pruned = false;
-        for (int i = 0; i < captures.Count; i++)
-        {
-            if (captures[i].TryGetTarget(out var mem)) mem.Write(line);
-            else pruned = true;
-        }
-        if (pruned) captures.RemoveAll(w => !w.TryGetTarget(out _));
-    }
+    public static void Write(LogLevel level, string text) => GameContext.Current.Log.Write(level, text);
 }

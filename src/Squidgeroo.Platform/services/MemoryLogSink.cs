@@ -5,6 +5,9 @@ public sealed class MemoryLogSink : ILogSink
 {
     private readonly List<LogLine> lines = new();
 
+    /// <summary>The log it captures from, when it was begun as a capture.</summary>
+    internal Logger? CapturedBy { get; init; }
+
     public IReadOnlyList<LogLine> Lines => lines;
 
     public void Write(LogLine line) => lines.Add(line);

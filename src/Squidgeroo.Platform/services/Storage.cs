@@ -1,18 +1,20 @@
+using Squidgeroo.Platform.Scene;
+
 namespace Squidgeroo.Platform.Services;
 
-/// <summary>The application's persistent data directory.</summary>
+/// <summary>The current game's persistent data directory (each game may have its own; see <see cref="GameContext"/>).</summary>
 public static class Storage
 {
-    private static string? persistentDataPath;
+    private static readonly Lazy<string> userPath = new(DefaultPath);
 
     /// <summary>
     /// The OS's per-user application data folder plus "Squidgeroo", unless a test or tool
-    /// has set another one.
+    /// has set another one for this game.
     /// </summary>
     public static string PersistentDataPath
     {
-        get => persistentDataPath ??= DefaultPath();
-        set => persistentDataPath = value;
+        get => GameContext.Current.DataPath ?? userPath.Value;
+        set => GameContext.Own().DataPath = value;
     }
 
     public static string DefaultPath()

@@ -1,7 +1,13 @@
+using Squidgeroo.Platform.Scene;
+
 namespace Squidgeroo.Game.Tests.Flow;
 
-/// <summary>Puts the game's shared class-wide fields back to their values at process start.</summary>
+/// <summary>Starts this test's flow on a game of its own, its shared fields as at process start; the next host made adopts it.</summary>
 internal static class ClassWideState
 {
-    public static void ResetToProcessStart() => ClassWideFields.ResetToProcessStart();
+    public static void ResetToProcessStart()
+    {
+        GameContext.BeginNew();
+        ClassWideFields.ResetToProcessStart();
+    }
 }

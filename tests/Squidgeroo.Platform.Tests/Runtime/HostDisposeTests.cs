@@ -24,9 +24,11 @@ public class HostDisposeTests
     }
 
     [Fact]
-    public void Two_hosts_captures_do_not_take_each_others_lines_or_other_sinks()
+    public void Each_hosts_capture_holds_its_own_games_lines_and_both_keep_the_sinks_set_before()
     {
+        var before = GameContext.FlowValue;
         var other = new MemoryLogSink();
+        GameContext.BeginNew();
         Log.Sinks.Add(other);
         try
         {
@@ -34,19 +36,21 @@ public class HostDisposeTests
             Log.Warning("before the second host");
             using var second = new HeadlessHost();
             Log.Warning("after the second host");
-            Assert.Equal(new[] { "before the second host", "after the second host" }, first.LogLines!.Texts());
+            first.Step();
+            Log.Warning("the first stepped again");
+            Assert.Equal(new[] { "before the second host", "the first stepped again" }, first.LogLines!.Texts());
             Assert.Equal(new[] { "after the second host" }, second.LogLines!.Texts());
-            Assert.Equal(new[] { "before the second host", "after the second host" }, other.Texts());
+            Assert.Equal(new[] { "before the second host", "after the second host", "the first stepped again" }, other.Texts());
 
             second.Dispose();
             Log.Warning("after the second is gone");
-            Assert.Equal("after the second is gone", first.LogLines.Texts().Last());
             Assert.Equal(new[] { "after the second host" }, second.LogLines.Texts());
-            Assert.Contains(other, Log.Sinks);
+            Assert.Contains(other, second.Engine.Context.Log.Sinks);
+            Assert.Contains(other, first.Engine.Context.Log.Sinks);
         }
         finally
         {
-            Log.Sinks.Remove(other);
+            GameContext.Restore(before);
         }
     }
 }
