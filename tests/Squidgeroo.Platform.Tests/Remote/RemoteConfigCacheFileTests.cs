@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using Squidgeroo.Platform.Services;
 using Squidgeroo.Platform.Services.Remote;
+using Squidgeroo.TestSupport;
 
 namespace Squidgeroo.Tests.Remote;
 

@@ -1,5 +1,6 @@
 using Squidgeroo.Platform.Services;
 using Squidgeroo.Platform.Services.Remote;
+using Squidgeroo.TestSupport;
 
 namespace Squidgeroo.Tests.Remote;
 

@@ -1,6 +1,7 @@
 using System.Text;
 using Squidgeroo.Platform.Services;
 using Squidgeroo.Platform.Services.Remote;
+using Squidgeroo.TestSupport;
 using Xunit.Abstractions;
 
 namespace Squidgeroo.Tests.Remote;

@@ -1,12 +1,12 @@
 using System.Net.Sockets;
 using System.Text;
 
-namespace Squidgeroo.Tests.Remote;
+namespace Squidgeroo.TestSupport;
 
 /// <summary>One accepted connection of the loopback server, with helpers for well- and ill-formed answers.</summary>
-internal sealed class Exchange
+public sealed class Exchange
 {
-    public Exchange(int index, ReceivedRequest request, Socket socket, NetworkStream stream, CancellationToken token)
+    internal Exchange(int index, ReceivedRequest request, Socket socket, NetworkStream stream, CancellationToken token)
     {
         Index = index;
         Request = request;
@@ -33,7 +33,7 @@ internal sealed class Exchange
         var head = new StringBuilder();
         head.Append("HTTP/1.1 ").Append(status).Append(' ').Append(Reason(status)).Append("\r\n");
         head.Append("Content-Type: application/json\r\n");
-        if (etag != null) head.Append("ETag: ").Append(etag).Append("\r\n");
+        if (!string.IsNullOrEmpty(etag)) head.Append("ETag: ").Append(etag).Append("\r\n");
         if (status != 304) head.Append("Content-Length: ").Append(body.Length).Append("\r\n");
         head.Append("Connection: close\r\n\r\n");
         await SendRaw(Encoding.ASCII.GetBytes(head.ToString()));

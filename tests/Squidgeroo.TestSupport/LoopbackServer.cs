@@ -3,14 +3,15 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Squidgeroo.Tests.Remote;
+namespace Squidgeroo.TestSupport;
 
 /// <summary>
 /// A raw HTTP/1.1 server on 127.0.0.1 and a free port: one request per connection, answered by
-/// the test's handler, which may also answer badly (truncate, reset, stall). It stops itself
-/// after its lifetime so a failing test cannot leave it running.
+/// the test's handler, which may also answer badly (truncate, reset, stall) or hold its answer
+/// until the test lets it go. It stops itself after its lifetime (30 s unless given) so a failing
+/// test cannot leave it running; nothing outside this machine can reach it.
 /// </summary>
-internal sealed class LoopbackServer : IDisposable
+public sealed class LoopbackServer : IDisposable
 {
     private readonly TcpListener listener;
     private readonly CancellationTokenSource stop;
