@@ -82,11 +82,13 @@ internal sealed class DesktopApp
         optionsMemory = OptionsMemory.Attach(PlayerOptions.Current, KeyBindings.Active, settings, s => { if (!options.Smoke) DesktopSettingsStore.Save(s); });
         if (options.Dev) DeveloperKeys.enabled = true;
         focusPause = new FocusPause(settings.PauseOnFocusLoss);
+        LaunchPhases.Mark("settings");
         if (!OpenWindow())
         {
             errors.WriteLine("The window could not be opened (is there a display?).");
             return 1;
         }
+        LaunchPhases.Mark("window open");
         WindowIcon.Apply();
         if (!options.Smoke && settings.Fullscreen)
         {
@@ -178,10 +180,12 @@ internal sealed class DesktopApp
         UiFixtureScene.Register(engine);
         string? sceneName = PickScene(engine);
         if (sceneName == null) return 2;
+        LaunchPhases.Mark("engine and scenes");
 
         var device = new RaylibInputDevice();
         using var renderer = new RaylibRenderer { Multisampled = multisampled, ColliderBoxes = ColliderGizmos.Collect, BetweenPasses = device.PollNow };
         engine.Renderer = renderer;
+        LaunchPhases.Mark("renderer and shaders");
         engine.Poses.Enabled = true;
         var clock = new GameClock(engine);
         clock.Input.Source = new DesktopInputSource(device);
@@ -198,6 +202,7 @@ internal sealed class DesktopApp
         // shell keys act on each tick's input, so an edge counts once however many frames show it
         engine.Ticked += e =>
         {
+            if (e.Time.FrameCount == 1) LaunchPhases.Mark("first tick");
             // a run being watched plays its own input: the window's keys are not in it
             if (watch!.Active) return;
             WindowKeys(e.Input);
@@ -217,7 +222,9 @@ internal sealed class DesktopApp
             compaction.Request();
             hitches.SceneLoaded();
         };
+        LaunchPhases.Mark("input, recorder, audio");
         engine.LoadSceneNow(sceneName);
+        LaunchPhases.Mark("scene build");
 
         var frameTimes = new FrameTimes();
         var renderTimes = new FrameTimes();
@@ -247,7 +254,11 @@ internal sealed class DesktopApp
             AudioSystem.Of(engine).Update();
             // the pause is taken where a scene has just appeared, never mid-play
             if (audio.Ready && SpriteTextures.Pending == 0 && compaction.AfterFrame()) last = Stopwatch.GetTimestamp();
-            if (frames == 0) launchToFirstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            if (frames == 0)
+            {
+                launchToFirstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                LaunchPhases.Mark("first frame");
+            }
             frames++;
             // only a run that stops by itself keeps every frame's time: a session left open for
             // hours must not grow by a number per frame
@@ -355,6 +366,7 @@ internal sealed class DesktopApp
         {
             firstFramePrinted = true;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame {launchToFirstFrame.TotalMilliseconds:0} ms after launch"));
+            output.WriteLine(LaunchPhases.Describe());
         }
         if (afterRecording != null)
         {

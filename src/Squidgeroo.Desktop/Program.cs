@@ -1,4 +1,5 @@
 using Squidgeroo.Desktop.Display;
+using Squidgeroo.Desktop.Rendering;
 
 namespace Squidgeroo.Desktop;
 
@@ -7,6 +8,7 @@ internal static class Program
     /// <summary>0: all went well; 1: something failed (the reason is on standard error); 2: bad arguments.</summary>
     private static int Main(string[] args)
     {
+        LaunchPhases.Begin();
         ParentConsole.Attach();
         var options = DesktopOptions.Parser.ParseOrExit(args, new DesktopOptions(), Console.Out, Console.Error, out int exitCode);
         if (options == null) return exitCode;
@@ -21,6 +23,7 @@ internal static class Program
             Console.Error.WriteLine(problem);
             return 1;
         }
+        LaunchPhases.Mark("display check");
         CrashReport.Start();
         try
         {

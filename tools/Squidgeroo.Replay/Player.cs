@@ -16,6 +16,13 @@ internal sealed unsafe class Player : IDisposable
     private readonly int time, shake, outline, lightDir, lightColour, ambient, viewPos, fogColour, fogRange, rim, gloss, alpha, mode, outlineColour;
     private readonly Texture2D white;
     private Material material;
+    private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
+    private readonly List<(string Name, double Milliseconds)> phases = new();
+
+    /// <summary>How long each step of opening took, in milliseconds, in order: the yardstick for the game's own launch phases.</summary>
+    public IReadOnlyList<(string Name, double Milliseconds)> Phases => phases;
+
+    private void Mark(string name) => phases.Add((name, clock.Elapsed.TotalMilliseconds - phases.Sum(p => p.Milliseconds)));
 
     public Player(DrawList? list)
     {
@@ -26,6 +33,7 @@ internal sealed unsafe class Player : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(list?.Width ?? 1280, list?.Height ?? 720, "Replay");
         Raylib.SetTargetFPS(0);
+        Mark("window open");
         if (list == null) return;
 
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -49,8 +57,11 @@ internal sealed unsafe class Player : IDisposable
         outlineColour = Raylib.GetShaderLocation(mesh, "outlineColour");
         material = Raylib.LoadMaterialDefault();
         material.Shader = mesh;
+        Mark("shaders");
         foreach (var m in list.Meshes) meshes[m.Id] = Upload(m);
+        Mark("meshes");
         foreach (var p in list.Pictures) pictures[p.Id] = Upload(p);
+        Mark("pictures");
         foreach (var call in list.Calls)
         {
             if (call is DrawList.TextCall t && !fonts.ContainsKey((t.Bold, t.AtlasSize)))
@@ -60,7 +71,11 @@ internal sealed unsafe class Player : IDisposable
                 fonts[(t.Bold, t.AtlasSize)] = font;
             }
         }
+        Mark("fonts");
     }
+
+    /// <summary>Notes that the first frame is drawn.</summary>
+    public void FirstFrameDrawn() => Mark("first frame");
 
     public void Frame()
     {
@@ -232,9 +247,10 @@ internal sealed unsafe class Player : IDisposable
     {
         var image = Raylib.GenImageColor(p.Width, p.Height, Color.Blank);
         Marshal.Copy(p.Rgba, 0, (nint)image.Data, p.Width * p.Height * 4);
+        // the smaller levels made on the processor, as the game makes them (the driver's own way compiles a program first)
+        Raylib.ImageMipmaps(ref image);
         var tex = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         return tex;
     }

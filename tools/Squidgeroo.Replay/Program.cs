@@ -33,6 +33,10 @@ if (!empty && file == null)
     return 2;
 }
 
+double launchOrigin;
+using (var started = Process.GetCurrentProcess())
+    launchOrigin = (DateTime.Now - started.StartTime).TotalMilliseconds;
+long readStart = Stopwatch.GetTimestamp();
 DrawList? list = null;
 if (!empty)
 {
@@ -53,6 +57,7 @@ if (list != null)
         + $"{list.Calls.OfType<DrawList.SpriteCall>().Count()} sprites, {list.Calls.OfType<DrawList.ParticleCall>().Count()} particles, {list.Calls.OfType<DrawList.BoxCall>().Count()} boxes, "
         + $"{list.Calls.OfType<DrawList.ImageCall>().Count()} pictures, {list.Calls.OfType<DrawList.TextCall>().Count()} text lines");
 }
+double readTime = Stopwatch.GetElapsedTime(readStart).TotalMilliseconds;
 using var player = new Player(list);
 var times = new List<double>();
 TimeSpan firstFrame = default;
@@ -60,7 +65,14 @@ for (int f = 0; f < frames; f++)
 {
     long start = Stopwatch.GetTimestamp();
     player.Frame();
-    if (f == 0) firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
+    if (f == 0)
+    {
+        firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        player.FirstFrameDrawn();
+        var phaseText = new System.Text.StringBuilder(string.Create(CultureInfo.InvariantCulture, $"launch phases: runtime start {launchOrigin:0} ms; draw list read {readTime:0} ms;"));
+        foreach (var (name, ms) in player.Phases) phaseText.Append(CultureInfo.InvariantCulture, $" {name} {ms:0} ms;");
+        Console.WriteLine(phaseText.ToString().TrimEnd(';'));
+    }
     if (f >= 10 || frames <= 20) times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
 }
 times.Sort();

@@ -13,7 +13,7 @@ internal sealed class ParticleDrawer : IDisposable
 
     internal const int DotSize = 64;
 
-    public ParticleDrawer() => dot = SpriteTextures.Upload(SoftDot(DotSize), DotSize, DotSize);
+    public ParticleDrawer() => dot = SpriteTextures.Upload(MipChain.Of(SoftDot(DotSize), DotSize, DotSize));
 
     public void Draw(IReadOnlyList<ParticleSystem> systems, float dt, long frame, Vector3 cameraRight, Vector3 cameraUp, Vector3 eyeRaylib)
     {

@@ -13,7 +13,7 @@ internal sealed class SpriteJob
     private readonly Sprite sprite;
     private readonly Dictionary<TextShape, TextMask?>? masks;
     private int state;
-    private byte[]? pixels;
+    private MipChain? pixels;
 
     public SpriteJob(Sprite sprite, Dictionary<TextShape, TextMask?>? masks)
     {
@@ -30,8 +30,8 @@ internal sealed class SpriteJob
         Rasterise();
     }
 
-    /// <summary>The pixels: rasterised here if no worker began, else waited for. Null when rasterising failed.</summary>
-    public byte[]? Take()
+    /// <summary>The picture with its smaller levels: made here if no worker began, else waited for. Null when rasterising failed.</summary>
+    public MipChain? Take()
     {
         if (Interlocked.CompareExchange(ref state, Running, Queued) == Queued)
         {
@@ -48,7 +48,8 @@ internal sealed class SpriteJob
     {
         try
         {
-            pixels = SpriteRasteriser.Rasterise(sprite, out _, out _, masks == null ? null : (t, _) => masks.GetValueOrDefault(t));
+            var rgba = SpriteRasteriser.Rasterise(sprite, out int width, out int height, masks == null ? null : (t, _) => masks.GetValueOrDefault(t));
+            pixels = MipChain.Of(rgba, width, height);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
         {

@@ -26,8 +26,15 @@ internal static class SpriteTextures
         ArgumentNullException.ThrowIfNull(sprite);
         if (cache.TryGetValue(sprite, out var tex)) return tex;
         // a job no worker has begun is done here rather than waited for behind the others
-        var rgba = pending.Remove(sprite, out var job) ? job.Take() : null;
-        return Keep(sprite, rgba ?? SpriteRasteriser.Rasterise(sprite, out _, out _, Text));
+        var chain = pending.Remove(sprite, out var job) ? job.Take() : null;
+        if (chain == null)
+        {
+            var rgba = SpriteRasteriser.Rasterise(sprite, out int w, out int h, Text);
+            chain = MipChain.Of(rgba, w, h);
+        }
+        var made = Upload(chain);
+        cache[sprite] = made;
+        return made;
     }
 
     /// <summary>
@@ -75,15 +82,6 @@ internal static class SpriteTextures
         pending.Clear();
     }
 
-    private static Texture2D Keep(Sprite sprite, byte[] rgba)
-    {
-        int w = Math.Clamp(sprite.PixelWidth, 1, SpriteRasteriser.MaxSide);
-        int h = Math.Clamp(sprite.PixelHeight, 1, SpriteRasteriser.MaxSide);
-        var tex = Upload(rgba, w, h);
-        cache[sprite] = tex;
-        return tex;
-    }
-
     private static Dictionary<TextShape, TextMask?>? TextMasks(Sprite sprite)
     {
         Dictionary<TextShape, TextMask?>? masks = null;
@@ -98,13 +96,15 @@ internal static class SpriteTextures
         return masks;
     }
 
-    internal static unsafe Texture2D Upload(byte[] rgba, int width, int height)
+    /// <summary>Uploads a picture with all its levels (the chain says how many).</summary>
+    internal static unsafe Texture2D Upload(MipChain chain)
     {
-        var image = Raylib.GenImageColor(width, height, Color.Blank);
-        Marshal.Copy(rgba, 0, (nint)image.Data, width * height * 4);
-        var tex = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref tex);
+        Texture2D tex;
+        fixed (byte* pixels = chain.Pixels)
+        {
+            var image = new Image { Data = pixels, Width = chain.Width, Height = chain.Height, Mipmaps = chain.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(image);
+        }
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;

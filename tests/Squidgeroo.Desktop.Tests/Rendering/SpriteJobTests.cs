@@ -17,9 +17,9 @@ public class SpriteJobTests
     public async Task Whoever_comes_first_rasterises_and_the_picture_is_the_same(string order)
     {
         var sprite = Disc();
-        var expected = SpriteRasteriser.Rasterise(sprite, out _, out _);
+        var expected = SpriteRasteriser.Rasterise(sprite, out int width, out int height);
         var job = new SpriteJob(sprite, null);
-        byte[]? got;
+        MipChain? got;
         switch (order)
         {
             case "take":
@@ -49,6 +49,7 @@ public class SpriteJobTests
                 break;
         }
         Assert.True(job.Done);
-        Assert.Equal(expected, got);
+        Assert.NotNull(got);
+        Assert.Equal(MipChain.Of(expected, width, height).Pixels, got.Pixels);
     }
 }
