@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using Squidgeroo.Platform.Scene;
 using Squidgeroo.Platform.Services;
 
-namespace Squidgeroo.Tests;
+namespace Squidgeroo.Platform.Tests;
 
 /// <summary>Tests read the log through their own captures: the console sink is taken out once, before any test runs.</summary>
 internal static class QuietConsole

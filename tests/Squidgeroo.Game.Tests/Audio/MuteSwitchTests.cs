@@ -2,7 +2,7 @@ using Squidgeroo.Game.Tests.Flow;
 using Squidgeroo.Platform.Audio;
 using Squidgeroo.Platform.UI;
 
-namespace Squidgeroo.Game.Tests.Sound;
+namespace Squidgeroo.Game.Tests.Audio;
 
 /// <summary>The music and sound-effects switches of the real settings panel.</summary>
 public class MuteSwitchTests

@@ -2,7 +2,7 @@ using Squidgeroo.Game.Tests.Flow;
 using Squidgeroo.Platform.Input;
 using Squidgeroo.Platform.UI;
 
-namespace Squidgeroo.Game.Tests.Widgets;
+namespace Squidgeroo.Game.Tests.UI;
 
 /// <summary>The tutorial's hints and the pause text follow the device the player used last.</summary>
 public class DeviceHintTests

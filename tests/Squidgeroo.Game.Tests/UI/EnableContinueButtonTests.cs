@@ -3,7 +3,7 @@ using Squidgeroo.Game.Tests.Flow;
 using Squidgeroo.Platform.Scene;
 using Squidgeroo.Platform.UI;
 
-namespace Squidgeroo.Game.Tests.Widgets;
+namespace Squidgeroo.Game.Tests.UI;
 
 public class EnableContinueButtonTests
 {

@@ -2,7 +2,7 @@ using Squidgeroo.Game.Tests.Flow;
 using Squidgeroo.Platform.Scene;
 using Squidgeroo.Platform.UI;
 
-namespace Squidgeroo.Game.Tests.Widgets;
+namespace Squidgeroo.Game.Tests.UI;
 
 /// <summary>The menus keep every control on screen and apart whatever the window's shape.</summary>
 public class LayoutTests

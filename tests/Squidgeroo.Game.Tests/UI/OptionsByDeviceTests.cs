@@ -4,7 +4,7 @@ using Squidgeroo.Platform.Input;
 using Squidgeroo.Platform.Scene;
 using Squidgeroo.Platform.UI;
 
-namespace Squidgeroo.Game.Tests.Widgets;
+namespace Squidgeroo.Game.Tests.UI;
 
 /// <summary>The settings panel's options, its controls page and its key rebinding, used with keys or pad buttons only.</summary>
 public class OptionsByDeviceTests

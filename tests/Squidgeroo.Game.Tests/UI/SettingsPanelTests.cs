@@ -3,7 +3,7 @@ using Squidgeroo.Platform.Scene;
 using Squidgeroo.Platform.Services;
 using Squidgeroo.Platform.UI;
 
-namespace Squidgeroo.Game.Tests.Widgets;
+namespace Squidgeroo.Game.Tests.UI;
 
 /// <summary>The settings panel of the real menu: it slides in and out, the camera steps back, the tabs stay lit.</summary>
 public class SettingsPanelTests

@@ -2,7 +2,7 @@ using Squidgeroo.Game.Tests.Flow;
 using Squidgeroo.Platform.Services;
 using Squidgeroo.Platform.UI;
 
-namespace Squidgeroo.Game.Tests.Widgets;
+namespace Squidgeroo.Game.Tests.UI;
 
 public class SocialMediaLinksTests
 {

@@ -1,7 +1,7 @@
 using Squidgeroo.Game.Tests.Flow;
 using Squidgeroo.Platform.UI;
 
-namespace Squidgeroo.Game.Tests.Widgets;
+namespace Squidgeroo.Game.Tests.UI;
 
 public class UIFadeTests
 {

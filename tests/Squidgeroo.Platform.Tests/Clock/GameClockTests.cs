@@ -1,6 +1,6 @@
 using Squidgeroo.Platform.Scene;
 
-namespace Squidgeroo.Tests.Clock;
+namespace Squidgeroo.Platform.Tests.Clock;
 
 public class GameClockTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Squidgeroo.Platform.Rendering;
 using Squidgeroo.Platform.Scene;
 
-namespace Squidgeroo.Tests.Clock;
+namespace Squidgeroo.Platform.Tests.Clock;
 
 /// <summary>A drawn object is shown between its last two ticks, unless it jumped or just appeared.</summary>
 public class PoseStoreTests

@@ -1,6 +1,6 @@
 using Squidgeroo.Platform.Input;
 
-namespace Squidgeroo.Tests.Clock;
+namespace Squidgeroo.Platform.Tests.Clock;
 
 /// <summary>Input read once per display frame reaches the 60 Hz ticks: every edge once, in order, at any rate.</summary>
 public class TickInputTests

@@ -1,7 +1,7 @@
 using Squidgeroo.Platform.Input;
 using Squidgeroo.Platform.Scene;
 
-namespace Squidgeroo.Tests.Clock;
+namespace Squidgeroo.Platform.Tests.Clock;
 
 /// <summary>Writes down what each tick saw: the finger's phase and the space key's edges, and counts ticks and physics steps.</summary>
 internal sealed class TickProbe : Component

@@ -3,9 +3,9 @@ using Jitter2.Collision;
 using Jitter2.DataStructures;
 using Squidgeroo.Platform.Physics;
 using Squidgeroo.Platform.Scene;
-using static Squidgeroo.Tests.Physics.PhysicsScene;
+using static Squidgeroo.Platform.Tests.Physics.PhysicsScene;
 
-namespace Squidgeroo.Tests.Physics;
+namespace Squidgeroo.Platform.Tests.Physics;
 
 public class BroadPhaseTests
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Squidgeroo.Platform.Physics;
 using Squidgeroo.Platform.Scene;
-using static Squidgeroo.Tests.Physics.PhysicsScene;
+using static Squidgeroo.Platform.Tests.Physics.PhysicsScene;
 
-namespace Squidgeroo.Tests.Physics;
+namespace Squidgeroo.Platform.Tests.Physics;
 
 public class DeterminismTests
 {

@@ -1,7 +1,7 @@
 using Squidgeroo.Platform.Physics;
 using Squidgeroo.Platform.Scene;
 
-namespace Squidgeroo.Tests.Physics;
+namespace Squidgeroo.Platform.Tests.Physics;
 
 /// <summary>Writes every trigger and collision event its object receives as "kind other".</summary>
 internal sealed class EventLog : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Squidgeroo.Platform.Scene;
 
-namespace Squidgeroo.Tests.Physics;
+namespace Squidgeroo.Platform.Tests.Physics;
 
 /// <summary>Moves its object by writing the transform every frame, as the game moves walls and the kinematic blob.</summary>
 internal sealed class Mover : Component

@@ -1,16 +1,16 @@
 using System.Numerics;
 using Squidgeroo.Platform.Physics;
 using Squidgeroo.Platform.Scene;
-using static Squidgeroo.Tests.Physics.PhysicsScene;
+using static Squidgeroo.Platform.Tests.Physics.PhysicsScene;
 
-namespace Squidgeroo.Tests.Physics;
+namespace Squidgeroo.Platform.Tests.Physics;
 
 public class QueryTests
 {
     private const int Near = 8, Mid = 9;
 
     /// <summary>Three boxes along +x (faces at 1.5, 4.5 and 7.5), the nearest on layer 8, the middle one a trigger on 9.</summary>
-    private static HeadlessHost Row(Action<Scene>? more = null) => Load(s =>
+    private static HeadlessHost Row(Action<Squidgeroo.Platform.Scene.Scene>? more = null) => Load(s =>
     {
         s.Engine.Physics.Layers.SetName(Near, "Near");
         s.Engine.Physics.Layers.SetName(Mid, "Mid");

@@ -3,7 +3,7 @@ using Jitter2.Collision;
 using Jitter2.LinearMath;
 using Squidgeroo.Platform.Physics;
 
-namespace Squidgeroo.Tests.Physics;
+namespace Squidgeroo.Platform.Tests.Physics;
 
 /// <summary>The fast overlap tests of the trigger pass agree with Jitter2's general support-map test.</summary>
 public class ShapeOverlapTests

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Squidgeroo.Platform.Physics;
 using Squidgeroo.Platform.Scene;
-using static Squidgeroo.Tests.Physics.PhysicsScene;
+using static Squidgeroo.Platform.Tests.Physics.PhysicsScene;
 
-namespace Squidgeroo.Tests.Physics;
+namespace Squidgeroo.Platform.Tests.Physics;
 
 public class TriggerEventTests
 {
@@ -21,7 +21,7 @@ public class TriggerEventTests
     }
 
     /// <summary>Builds "a" and "b", one of them passing through the other, and returns their logs.</summary>
-    private static (EventLog a, EventLog b) Build(Scene s, Pairing pairing)
+    private static (EventLog a, EventLog b) Build(Squidgeroo.Platform.Scene.Scene s, Pairing pairing)
     {
         var through = new Vector3(5, 0, 0);
         SceneObject a, b;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Squidgeroo.Platform.Scene;
 
-namespace Squidgeroo.Tests.Runtime;
+namespace Squidgeroo.Platform.Tests.Runtime;
 
 public class LifecycleTests
 {
-    private static (HeadlessHost host, List<string> journal) Build(Action<Scene, List<string>> build)
+    private static (HeadlessHost host, List<string> journal) Build(Action<Squidgeroo.Platform.Scene.Scene, List<string>> build)
     {
         var host = new HeadlessHost();
         var journal = new List<string>();

@@ -1,6 +1,6 @@
 using Squidgeroo.Platform.Services;
 
-namespace Squidgeroo.Tests.Runtime;
+namespace Squidgeroo.Platform.Tests.Runtime;
 
 public class LogTests
 {

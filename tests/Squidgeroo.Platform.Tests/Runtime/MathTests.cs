@@ -2,7 +2,7 @@ using System.Numerics;
 using Squidgeroo.Platform.Scene;
 using Squidgeroo.Platform.Services;
 
-namespace Squidgeroo.Tests.Runtime;
+namespace Squidgeroo.Platform.Tests.Runtime;
 
 public class MathTests
 {

@@ -1,6 +1,6 @@
 using Squidgeroo.Platform.Scene;
 
-namespace Squidgeroo.Tests.Runtime;
+namespace Squidgeroo.Platform.Tests.Runtime;
 
 /// <summary>Writes every handler call into a shared journal as "name:handler".</summary>
 internal sealed class Recorder : Component

@@ -1,6 +1,6 @@
 using Squidgeroo.Platform.Scene;
 
-namespace Squidgeroo.Tests.Runtime;
+namespace Squidgeroo.Platform.Tests.Runtime;
 
 /// <summary>However a routine ends before its last line, its finally blocks run, once.</summary>
 public class RoutineEndingTests

@@ -1,6 +1,6 @@
 using Squidgeroo.Platform.Scene;
 
-namespace Squidgeroo.Tests.Runtime;
+namespace Squidgeroo.Platform.Tests.Runtime;
 
 public class RoutineTests
 {

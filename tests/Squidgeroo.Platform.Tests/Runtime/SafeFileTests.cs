@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Squidgeroo.Platform.Services;
 
-namespace Squidgeroo.Tests.Runtime;
+namespace Squidgeroo.Platform.Tests.Runtime;
 
 public sealed class SafeFileTests : IDisposable
 {

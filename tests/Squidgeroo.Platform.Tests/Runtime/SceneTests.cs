@@ -2,7 +2,7 @@ using System.Numerics;
 using Squidgeroo.Platform.Input;
 using Squidgeroo.Platform.Scene;
 
-namespace Squidgeroo.Tests.Runtime;
+namespace Squidgeroo.Platform.Tests.Runtime;
 
 public class SceneTests
 {

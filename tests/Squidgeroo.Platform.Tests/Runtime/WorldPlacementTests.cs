@@ -1,7 +1,7 @@
 using System.Numerics;
 using Squidgeroo.Platform.Scene;
 
-namespace Squidgeroo.Tests.Runtime;
+namespace Squidgeroo.Platform.Tests.Runtime;
 
 /// <summary>A child's world placement is remembered between reads: every write above it must be seen.</summary>
 public class WorldPlacementTests
