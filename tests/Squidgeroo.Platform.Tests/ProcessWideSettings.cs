@@ -1,4 +1,4 @@
-namespace Squidgeroo.Tests;
+namespace Squidgeroo.Platform.Tests;
 
 /// <summary>
 /// Tests that change settings of the whole process (environment variables, the current

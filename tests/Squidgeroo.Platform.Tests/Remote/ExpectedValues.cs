@@ -1,4 +1,4 @@
-namespace Squidgeroo.Tests.Remote;
+namespace Squidgeroo.Platform.Tests.Remote;
 
 /// <summary>Which values the getters should give after a fetch.</summary>
 public enum ExpectedValues

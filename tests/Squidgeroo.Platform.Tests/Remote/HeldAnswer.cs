@@ -1,4 +1,4 @@
-namespace Squidgeroo.Tests.Remote;
+namespace Squidgeroo.Platform.Tests.Remote;
 
 /// <summary>How an answer held in process ends.</summary>
 public enum HeldAnswer

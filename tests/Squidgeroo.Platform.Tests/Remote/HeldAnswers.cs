@@ -1,6 +1,6 @@
 using System.Net;
 
-namespace Squidgeroo.Tests.Remote;
+namespace Squidgeroo.Platform.Tests.Remote;
 
 /// <summary>
 /// Answers requests in process and holds each answer until the test releases it, so the order

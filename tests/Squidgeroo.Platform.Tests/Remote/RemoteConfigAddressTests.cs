@@ -1,6 +1,6 @@
 using Squidgeroo.Platform.Services.Remote;
 
-namespace Squidgeroo.Tests.Remote;
+namespace Squidgeroo.Platform.Tests.Remote;
 
 public class RemoteConfigAddressTests
 {

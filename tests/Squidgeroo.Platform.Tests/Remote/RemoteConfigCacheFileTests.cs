@@ -4,7 +4,7 @@ using Squidgeroo.Platform.Services;
 using Squidgeroo.Platform.Services.Remote;
 using Squidgeroo.TestSupport;
 
-namespace Squidgeroo.Tests.Remote;
+namespace Squidgeroo.Platform.Tests.Remote;
 
 /// <summary>The cache file of the remote configuration as the data directory really holds it.</summary>
 public class RemoteConfigCacheFileTests

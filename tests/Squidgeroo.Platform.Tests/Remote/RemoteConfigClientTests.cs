@@ -2,7 +2,7 @@ using Squidgeroo.Platform.Services;
 using Squidgeroo.Platform.Services.Remote;
 using Squidgeroo.TestSupport;
 
-namespace Squidgeroo.Tests.Remote;
+namespace Squidgeroo.Platform.Tests.Remote;
 
 public class RemoteConfigClientTests
 {

@@ -4,7 +4,7 @@ using Squidgeroo.Platform.Services.Remote;
 using Squidgeroo.TestSupport;
 using Xunit.Abstractions;
 
-namespace Squidgeroo.Tests.Remote;
+namespace Squidgeroo.Platform.Tests.Remote;
 
 public class RemoteConfigFetchTests
 {

@@ -1,7 +1,7 @@
 using Squidgeroo.Platform.Services;
 using Squidgeroo.Platform.Services.Remote;
 
-namespace Squidgeroo.Tests.Remote;
+namespace Squidgeroo.Platform.Tests.Remote;
 
 public class RemoteConfigSettingsTests
 {

@@ -4,7 +4,7 @@ using Squidgeroo.Platform.Scene;
 using Squidgeroo.Platform.Services;
 using Squidgeroo.Platform.Services.Remote;
 
-namespace Squidgeroo.Tests.Remote;
+namespace Squidgeroo.Platform.Tests.Remote;
 
 /// <summary>
 /// An engine with a <see cref="RemoteConfigPump"/> scene, a client, and a private persistent

@@ -1,4 +1,4 @@
-namespace Squidgeroo.Tests.Remote;
+namespace Squidgeroo.Platform.Tests.Remote;
 
 /// <summary>How the test server answers a document request.</summary>
 public enum ServerBehaviour

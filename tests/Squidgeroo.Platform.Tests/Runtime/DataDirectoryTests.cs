@@ -1,7 +1,7 @@
 using Squidgeroo.Platform.Services;
 using Squidgeroo.TestSupport;
 
-namespace Squidgeroo.Tests.Runtime;
+namespace Squidgeroo.Platform.Tests.Runtime;
 
 [Collection(ProcessWideSettings.Name)]
 public class DataDirectoryTests

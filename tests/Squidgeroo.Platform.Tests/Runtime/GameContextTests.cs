@@ -1,7 +1,7 @@
 using Squidgeroo.Platform.Scene;
 using Squidgeroo.Platform.Services;
 
-namespace Squidgeroo.Tests.Runtime;
+namespace Squidgeroo.Platform.Tests.Runtime;
 
 public class GameContextTests
 {
