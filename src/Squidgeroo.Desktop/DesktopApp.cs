@@ -251,7 +251,6 @@ internal sealed class DesktopApp
             clock.Frame(dt);
             watch.Controls(clock.Input.LastRead);
             audio.Poll();
-            AudioSystem.Of(engine).Update();
             // the pause is taken where a scene has just appeared, never mid-play
             if (audio.Ready && SpriteTextures.Pending == 0 && compaction.AfterFrame()) last = Stopwatch.GetTimestamp();
             if (frames == 0)

@@ -24,10 +24,20 @@ internal sealed class AudioSession : IDisposable
     /// <summary>Whether the bank is built and the device (or its silent stand-in) is in use.</summary>
     public bool Ready => backend != null;
 
-    /// <summary>Called once per frame on the window's thread: opens the device once the bank is ready.</summary>
+    /// <summary>
+    /// Called once per rendered frame on the window's thread: opens the device once the bank is
+    /// ready, then keeps its music streams fed. The ticks feed them too, but a frame may run no
+    /// tick (a playback paused or at its end): the music must not run dry meanwhile.
+    /// </summary>
     public void Poll()
     {
-        if (closed || backend != null || !pending.IsCompleted) return;
+        if (closed) return;
+        if (backend is RaylibAudioBackend open)
+        {
+            open.Update();
+            return;
+        }
+        if (backend != null || !pending.IsCompleted) return;
         if (!pending.IsCompletedSuccessfully)
         {
             Log.Error($"The sounds could not be made ({pending.Exception?.GetBaseException().Message}); the game stays silent.");

@@ -9,7 +9,7 @@ internal static class DesktopAudio
 {
     /// <summary>
     /// Called once after the window opens, with the bank built now; disposing closes the device.
-    /// The frame loop must call <c>AudioSystem.Of(engine).Update()</c> once per frame to keep the music streaming.
+    /// The engine's ticks advance the sounds; the frame loop calls <see cref="AudioSession.Poll"/> once per frame.
     /// </summary>
     public static AudioSession Start(Engine engine) => Start(engine, Task.FromResult(SoundBank.Build()));
 

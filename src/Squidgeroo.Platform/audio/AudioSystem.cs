@@ -116,7 +116,7 @@ public sealed class AudioSystem
         return instance;
     }
 
-    /// <summary>Once per frame: frees instances that played out and lets the backend refill its streams.</summary>
+    /// <summary>Once per tick (the engine calls it after the delayed calls): frees instances that played out and lets the backend refill its streams.</summary>
     public void Update()
     {
         FreeFinished();

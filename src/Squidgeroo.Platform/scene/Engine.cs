@@ -1,3 +1,4 @@
+using Squidgeroo.Platform.Audio;
 using Squidgeroo.Platform.Input;
 using Squidgeroo.Platform.Physics;
 using Squidgeroo.Platform.Services;
@@ -111,7 +112,7 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>
-    /// One logic tick (steps 1 to 7 of a frame): <paramref name="unscaledDeltaTime"/> real seconds
+    /// One logic tick (steps 1 to 8 of a frame): <paramref name="unscaledDeltaTime"/> real seconds
     /// have passed since the last. The game runs these at a fixed rate through <see cref="GameClock"/>.
     /// </summary>
     public void Tick(float unscaledDeltaTime)
@@ -180,6 +181,10 @@ public sealed class Engine : IDisposable
 
         // 7. Delayed calls that are due.
         Invocations.Run();
+
+        // 8. Sounds that played out are freed and the audio backend refills its streams: in the
+        // tick, so every host advances the sound model alike (an engine without audio has none).
+        Services.Get<AudioSystem>()?.Update();
 
         Poses.Capture(Scene, Time.FrameCount);
         Ticked?.Invoke(this);

@@ -131,6 +131,29 @@ public class AudioSystemTests
         Assert.Equal(1, rig.Recorder.Updates);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(240)]
+    public void The_ticks_alone_free_played_out_sounds_and_feed_the_backend_once_each_at_any_display_rate(int hz)
+    {
+        var rig = new AudioRig();
+        var clock = new Squidgeroo.Platform.Scene.GameClock(rig.Host.Engine);
+        rig.OneShot(AudioRig.Hop);
+        rig.OneShot(AudioRig.Chime);
+        var hop = rig.Only(AudioRig.Hop);
+        rig.Recorder.Finish(hop);
+
+        // no host calls the audio system itself: the frame order does
+        for (int i = 0; i < hz / 2; i++) clock.Frame(1f / hz);
+
+        Assert.True(hop.Released);
+        Assert.Equal(AudioRig.Chime, Assert.Single(rig.Audio.Instances).Path);
+        Assert.Equal(clock.Ticks, rig.Recorder.Updates);
+        Assert.InRange(clock.Ticks, 29, 31);
+    }
+
     [Fact]
     public void A_loop_started_before_the_device_opens_moves_to_it_with_the_bus_mutes()
     {
