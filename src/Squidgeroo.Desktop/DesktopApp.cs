@@ -168,7 +168,7 @@ internal sealed class DesktopApp
 
     private int RunOpen(Task<SoundBank> sounds)
     {
-        // Escape belongs to the game (pause), not to raylib's quit
+        // Escape belongs to the game (pause), not to the window library's own quit key
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DesktopSettings.MinimumWidth, DesktopSettings.MinimumHeight);
 
@@ -402,15 +402,11 @@ internal sealed class DesktopApp
         windowFullscreen = want;
     }
 
-    /// <summary>Losing focus pauses a run (a setting); the pause keys are the game's.</summary>
+    /// <summary>Losing focus asks the game for a pause (a setting); the game decides, and its pause keys are its own.</summary>
     private void FocusLossPause(Engine engine)
     {
         focusPause.Enabled = PlayerOptions.Current.PauseOnFocusLoss;
-        bool lostFocus = focusPause.Update(Raylib.IsWindowFocused(), Pause.gamePaused) && SceneManager.gameHaStarted;
-        if (!lostFocus) return;
-        engine.Scene.FindComponent<Pause>()?.PauseGame();
-        // not input, so the recording notes it: a replay pauses on the same tick
-        recorder?.NoteWindowPause();
+        if (focusPause.Update(Raylib.IsWindowFocused())) WindowPause.Ask(engine);
     }
 
     private void RememberWindowedSize()

@@ -1,9 +1,9 @@
 namespace Squidgeroo.Desktop.Settings;
 
 /// <summary>
-/// Decides when losing the window's focus should pause the game: on the frame the focus goes,
-/// when the setting asks for it and the game is not paused already. It never unpauses: coming
-/// back to a paused game is the player's call.
+/// Decides when losing the window's focus should ask the game for a pause: on the frame the
+/// focus goes, when the setting asks for it (the game decides whether there is a run to pause).
+/// It never unpauses: coming back to a paused game is the player's call.
 /// </summary>
 internal sealed class FocusPause
 {
@@ -16,17 +16,17 @@ internal sealed class FocusPause
     public bool Enabled { get; set; }
 
     /// <summary>
-    /// Call once per frame with the window's focus and the game's pause state: true means
-    /// "pause now". The first call only learns the focus (a window that opens unfocused lost nothing).
+    /// Call once per tick with the window's focus: true means "ask for a pause now". The first
+    /// call only learns the focus (a window that opens unfocused lost nothing).
     /// </summary>
-    public bool Update(bool focusedNow, bool alreadyPaused)
+    public bool Update(bool focusedNow)
     {
-        bool request = seenFocus && ShouldPause(focusedNow, wasFocused, Enabled, alreadyPaused);
+        bool request = seenFocus && ShouldPause(focusedNow, wasFocused, Enabled);
         seenFocus = true;
         wasFocused = focusedNow;
         return request;
     }
 
-    public static bool ShouldPause(bool focusedNow, bool wasFocused, bool pauseOnFocusLoss, bool alreadyPaused) =>
-        pauseOnFocusLoss && wasFocused && !focusedNow && !alreadyPaused;
+    public static bool ShouldPause(bool focusedNow, bool wasFocused, bool pauseOnFocusLoss) =>
+        pauseOnFocusLoss && wasFocused && !focusedNow;
 }

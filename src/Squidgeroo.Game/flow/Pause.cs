@@ -23,6 +23,12 @@ public class Pause : Component
 
     private Routine? resuming;
 
+    /// <summary>
+    /// A run is under way from the play button on (the camera's travel to the play position
+    /// included) until the blob dies: the pause keys and the window may pause it.
+    /// </summary>
+    public static bool RunUnderWay => (SceneManager.gameHaStarted || SceneManager.playButtonPressed) && !PlayerManager.playerDeath;
+
     public void PauseGame()
     {
         // once the run has ended there is nothing left to pause: a pause taken during the death

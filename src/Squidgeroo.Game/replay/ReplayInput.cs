@@ -97,7 +97,7 @@ public sealed class ReplayInput : IInputSource
         if (pauseAfterTick)
         {
             pauseAfterTick = false;
-            e.Scene.FindComponent<Pause>()?.PauseGame();
+            WindowPause.Take(e);
         }
     }
 

@@ -43,6 +43,8 @@ public sealed class RunRecorder
     public static RunRecorder Attach(Engine engine)
     {
         var r = new RunRecorder(engine);
+        // the window's pause notes itself through the engine (see WindowPause)
+        engine.Services.Set(r);
         engine.InputSource = new RecordingInput(engine.InputSource, r);
         engine.SceneUnloading += (old, _) => r.Finish(old);
         engine.SceneBuilding += r.Begin;

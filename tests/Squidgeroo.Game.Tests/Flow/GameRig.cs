@@ -22,13 +22,14 @@ internal sealed class GameRig : IDisposable
     /// <param name="loadGame">Load the game scene now.</param>
     /// <param name="returningPlayer">Before loading it, leave a save file as a player who has played before (no tutorial).</param>
     /// <param name="frameTime">Seconds a frame: 0.02 unless a test asks for another frame rate.</param>
-    public GameRig(bool loadGame = true, bool returningPlayer = true, float frameTime = FrameTime)
+    /// <param name="displayHz">Above 0: frames of a display of that rate in front of the fixed tick, as the desktop runs (the frame time is then the display's).</param>
+    public GameRig(bool loadGame = true, bool returningPlayer = true, float frameTime = FrameTime, double displayHz = 0)
     {
         ClassWideState.ResetToProcessStart();
         GameRandom.Seed(1234);
         Directory.CreateDirectory(DataRoot);
         Storage.PersistentDataPath = Path.Combine(DataRoot, "data");
-        Host = new HeadlessHost(frameTime);
+        Host = displayHz > 0 ? HeadlessHost.AtDisplayRate(displayHz) : new HeadlessHost(frameTime);
         Audio = new RecordingAudioBackend();
         AudioSystem.Install(Engine, Audio);
         GameScenes.Register(Engine);

@@ -184,8 +184,7 @@ public class RunRoundTripTests
             sim.Recorder.Finished += r => run ??= r.DeathTick >= 0 ? r : null;
             while (sim.Now < 300 && Wall.scoreCount < 2) sim.Step();
             // the window loses focus: it pauses the game between two ticks, as the desktop does
-            sim.Engine.Scene.FindComponent<Pause>()!.PauseGame();
-            sim.Recorder.NoteWindowPause();
+            Assert.True(WindowPause.Ask(sim.Engine));
             sim.Host.Step(90);
             Assert.True(Pause.gamePaused);
             // the player comes back and resumes with P (input, so recorded as any)
