@@ -21,7 +21,7 @@ public class Pause : Component
     /// <summary>Kept with the scene data; pausing pauses every sound event instead.</summary>
     public SoundEmitter? mainTheme;
 
-    private Routine? resuming;
+    private Routine resuming;
 
     /// <summary>
     /// A run is under way from the play button on (the camera's travel to the play position
@@ -41,7 +41,7 @@ public class Pause : Component
             // the controller's own state (a held stretch, a hop under way) is left as it is, so
             // that the game resumes in the state it was paused in; only new gestures wait
             StopRoutine(resuming);
-            resuming = null;
+            resuming = default;
             if (playerManage != null) playerManage.inputsHeldBack = true;
             audio.PauseAll(true);
             Time.TimeScale = 0f;

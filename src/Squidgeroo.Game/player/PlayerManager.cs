@@ -164,7 +164,7 @@ public partial class PlayerManager : Component
     internal float launchDistance = 0f;
 
     /// <summary>The running ready-to-play routine, kept by the run flow.</summary>
-    public Routine? readyToPlayRoutine;
+    public Routine readyToPlayRoutine;
 
     /// <summary>Vertical holds are allowed; false while a vertical stretch is in force.</summary>
     public bool move = true;

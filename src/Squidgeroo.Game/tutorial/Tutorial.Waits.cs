@@ -100,11 +100,7 @@ public partial class Tutorial
 
     private void ReplacePacing(bool slowDown)
     {
-        if (wallSpeedUpDownRoutine != null)
-        {
-            StopRoutine(wallSpeedUpDownRoutine);
-            wallSpeedUpDownRoutine = null;
-        }
+        StopRoutine(wallSpeedUpDownRoutine);
         wallSpeedUpDownRoutine = StartRoutine(ChangeWallSpeed(slowDown));
     }
 

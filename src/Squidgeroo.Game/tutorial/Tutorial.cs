@@ -70,7 +70,7 @@ public partial class Tutorial : Component
 
     private float timeLeft = 0f;
 
-    private Routine? wallSpeedUpDownRoutine;
+    private Routine wallSpeedUpDownRoutine;
 
     /// <summary>Index of the current step.</summary>
     public static int instructionIndex = 0;
@@ -112,7 +112,7 @@ public partial class Tutorial : Component
     internal float CachedTutorialSpeed => cachedTutorialSpeed;
 
     /// <summary>The pacing routine now running, if any.</summary>
-    internal Routine? PacingRoutine => wallSpeedUpDownRoutine;
+    internal Routine PacingRoutine => wallSpeedUpDownRoutine;
 
     protected override void OnFirstFrame()
     {

@@ -20,7 +20,7 @@ public class ObstacleEntranceEffect : Component
     public static float speed = 0f;
 
     private int chains;
-    private Routine? fade;
+    private Routine fade;
 
     /// <summary>Fade step-chains now running (each would be its own routine if started one by one).</summary>
     internal int RunningChains => chains;
@@ -39,7 +39,7 @@ public class ObstacleEntranceEffect : Component
             return;
         }
         chains++;
-        if (fade == null || fade.Finished) fade = StartRoutine(fadeIN());
+        if (fade.Finished) fade = StartRoutine(fadeIN());
     }
 
     private IEnumerator<Wait> fadeIN()

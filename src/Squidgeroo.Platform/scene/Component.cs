@@ -69,11 +69,8 @@ public abstract class Component
     /// <summary>Starts a routine; its first step runs now, up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator<Wait> body) => Engine.Routines.Start(this, body);
 
-    public void StopRoutine(Routine? routine)
-    {
-        if (routine == null || routine.Finished) return;
-        SceneObject.Scene?.Engine.Routines.Stop(routine);
-    }
+    /// <summary>Stops the routine if it is still running; a handle of one that has ended stops nothing.</summary>
+    public void StopRoutine(Routine routine) => routine.Stop();
 
     public void StopAllRoutines()
     {

@@ -1,32 +1,42 @@
 namespace Squidgeroo.Platform.Scene;
 
-/// <summary>A running timed routine; the handle stops it.</summary>
-public sealed class Routine
+/// <summary>
+/// The handle of a started routine; it stops it and tells whether it has ended. The run it points
+/// to is reused by later routines once this one ends, so the handle carries the run's generation:
+/// a handle kept past its routine's end reads as finished and stops nothing. The default handle
+/// is a routine that never ran.
+/// </summary>
+public readonly struct Routine : IEquatable<Routine>
 {
-    internal Routine(Component owner, IEnumerator<Wait> body)
+    private readonly RoutineRun? run;
+    private readonly int generation;
+
+    internal Routine(RoutineRun run)
     {
-        Owner = owner;
-        Body = body;
+        this.run = run;
+        generation = run.Generation;
     }
 
-    public Component Owner { get; }
+    /// <summary>True once the routine has run to its end or was stopped (always for the default handle).</summary>
+    public bool Finished => run == null || run.Generation != generation || run.Finished;
 
-    internal IEnumerator<Wait> Body { get; }
+    /// <summary>The component that started it; null once it has ended.</summary>
+    public Component? Owner => Finished ? null : run!.Owner;
 
-    internal Wait Current;
+    public void Stop()
+    {
+        if (!Finished) run!.Scheduler.Stop(run);
+    }
 
-    internal double ResumeAt;
+    internal bool Is(RoutineRun r) => !Finished && run == r;
 
-    internal long WaitFrame;
+    public bool Equals(Routine other) => run == other.run && generation == other.generation;
 
-    /// <summary>Index in the engine's routine list while live.</summary>
-    internal int Slot = -1;
+    public override bool Equals(object? obj) => obj is Routine other && Equals(other);
 
-    /// <summary>True while its body is being stepped; a stop from inside waits for the step to return.</summary>
-    internal bool Stepping;
+    public override int GetHashCode() => HashCode.Combine(run, generation);
 
-    /// <summary>True once the routine has run to its end or was stopped.</summary>
-    public bool Finished { get; internal set; }
+    public static bool operator ==(Routine a, Routine b) => a.Equals(b);
 
-    public void Stop() => Owner.StopRoutine(this);
+    public static bool operator !=(Routine a, Routine b) => !a.Equals(b);
 }

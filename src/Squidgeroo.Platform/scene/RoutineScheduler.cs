@@ -2,11 +2,16 @@ using Squidgeroo.Platform.Services;
 
 namespace Squidgeroo.Platform.Scene;
 
-/// <summary>Runs timed routines: resumes each on its wait, once per frame, after the per-frame handlers.</summary>
+/// <summary>
+/// Runs timed routines: resumes each on its wait, once per frame, after the per-frame handlers.
+/// The records of ended routines are kept for later ones, so starting a routine allocates nothing
+/// here.
+/// </summary>
 public sealed class RoutineScheduler
 {
     private readonly Engine engine;
-    private readonly List<Routine?> routines = new();
+    private readonly List<RoutineRun?> routines = new();
+    private readonly Stack<RoutineRun> spare = new();
     private int liveCount;
     private bool inPass;
 
@@ -17,22 +22,26 @@ public sealed class RoutineScheduler
 
     internal Routine Start(Component owner, IEnumerator<Wait> body)
     {
-        var r = new Routine(owner, body);
         if (!owner.SceneObject.ActiveInHierarchy)
         {
-            // A routine cannot start on an inactive object.
-            r.Finished = true;
-            return r;
+            // A routine cannot start on an inactive object; a reusable body is free again at once.
+            (body as RoutineBody)?.Unclaim();
+            return default;
         }
+        var r = spare.Count > 0 ? spare.Pop() : new RoutineRun(this);
+        r.Owner = owner;
+        r.Body = body;
+        r.Finished = false;
+        var handle = new Routine(r);
         r.Slot = routines.Count;
         routines.Add(r);
         liveCount++;
         owner.LiveRoutines++;
         Step(r);
-        return r;
+        return handle;
     }
 
-    internal void Stop(Routine r)
+    internal void Stop(RoutineRun r)
     {
         if (r.Finished) return;
         Finish(r);
@@ -58,7 +67,7 @@ public sealed class RoutineScheduler
         liveCount = 0;
     }
 
-    private void Finish(Routine r)
+    private void Finish(RoutineRun r)
     {
         r.Finished = true;
         if (r.Slot >= 0 && r.Slot < routines.Count && routines[r.Slot] == r) routines[r.Slot] = null;
@@ -70,7 +79,7 @@ public sealed class RoutineScheduler
     }
 
     /// <summary>Ends the body where it waits, so its finally blocks run; a fault there is logged, not thrown into the caller.</summary>
-    private static void Dispose(Routine r)
+    private void Dispose(RoutineRun r)
     {
         try
         {
@@ -80,10 +89,16 @@ public sealed class RoutineScheduler
         {
             Log.Error($"A routine of {r.Owner.GetType().Name} failed while ending: {e.Message}");
         }
+        // the record goes back for a later routine; the handles of this one now read as finished
+        r.Generation++;
+        r.Owner = null!;
+        r.Body = null!;
+        r.Current = default;
+        spare.Push(r);
     }
 
     /// <summary>Runs one step of <paramref name="r"/> and records its next wait.</summary>
-    private void Step(Routine r)
+    private void Step(RoutineRun r)
     {
         bool more;
         r.Stepping = true;
@@ -156,7 +171,7 @@ public sealed class RoutineScheduler
         Compact();
     }
 
-    private bool Due(Routine r, long frame)
+    private bool Due(RoutineRun r, long frame)
     {
         switch (r.Current.kind)
         {
@@ -169,7 +184,7 @@ public sealed class RoutineScheduler
             case Wait.Kind.Until:
                 return r.Current.condition!();
             case Wait.Kind.Routine:
-                return r.Current.routine!.Finished;
+                return r.Current.routine.Finished;
             default:
                 return true;
         }

@@ -15,9 +15,9 @@ public readonly struct Wait
     internal readonly Kind kind;
     internal readonly float seconds;
     internal readonly Func<bool>? condition;
-    internal readonly Routine? routine;
+    internal readonly Routine routine;
 
-    private Wait(Kind kind, float seconds, Func<bool>? condition, Routine? routine)
+    private Wait(Kind kind, float seconds, Func<bool>? condition, Routine routine)
     {
         this.kind = kind;
         this.seconds = seconds;
@@ -29,13 +29,13 @@ public readonly struct Wait
     public static Wait Frame => default;
 
     /// <summary>Resume once this many seconds of game time have passed (stands still while paused).</summary>
-    public static Wait Seconds(float seconds) => new(Kind.Seconds, seconds, null, null);
+    public static Wait Seconds(float seconds) => new(Kind.Seconds, seconds, null, default);
 
     /// <summary>Resume once this many seconds of real time have passed (runs while paused).</summary>
-    public static Wait RealSeconds(float seconds) => new(Kind.UnscaledSeconds, seconds, null, null);
+    public static Wait RealSeconds(float seconds) => new(Kind.UnscaledSeconds, seconds, null, default);
 
     /// <summary>Resume in the first frame whose routine phase finds the condition true.</summary>
-    public static Wait Until(Func<bool> condition) => new(Kind.Until, 0, condition, null);
+    public static Wait Until(Func<bool> condition) => new(Kind.Until, 0, condition, default);
 
     /// <summary>Resume once another routine has finished.</summary>
     public static Wait For(Routine routine) => new(Kind.Routine, 0, null, routine);

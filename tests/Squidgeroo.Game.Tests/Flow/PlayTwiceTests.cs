@@ -11,7 +11,7 @@ public class PlayTwiceTests
         var manager = rig.Find<SceneManager>();
         var hop = PlayerManager.instance!.readyToPlayRoutine;
         manager.PlayGame();
-        Assert.Same(hop, PlayerManager.instance!.readyToPlayRoutine);
+        Assert.Equal(hop, PlayerManager.instance!.readyToPlayRoutine);
         Assert.False(CameraFollow.moveCamToStartPosition);
     }
 }

@@ -183,7 +183,6 @@ public class RunFlowTests
         player.Transform.Rotation = Mathx.Euler(0, 40, 0);
         rig.Find<SceneManager>().PlayGame();
         var hop = player.readyToPlayRoutine;
-        Assert.NotNull(hop);
         Assert.False(hop.Finished);
         player.StopRoutine(hop);
         Assert.True(hop.Finished);

@@ -8,7 +8,7 @@ public class RoutineEndingTests
     private sealed class Holder : Component
     {
         public readonly List<string> Marks = new();
-        public Routine? Self;
+        public Routine Self;
 
         public IEnumerator<Wait> Guarded(bool stopItself)
         {
@@ -16,7 +16,7 @@ public class RoutineEndingTests
             {
                 Marks.Add("start");
                 yield return Wait.Frame;
-                if (stopItself) Self!.Stop();
+                if (stopItself) Self.Stop();
                 Marks.Add("after stop");
                 yield return Wait.Seconds(100);
                 Marks.Add("ran to the end");
