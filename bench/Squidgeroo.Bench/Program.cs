@@ -11,6 +11,11 @@ internal static class Program
             AllocationTrace.Run();
             return;
         }
+        if (args.Length > 0 && args[0] == "--allocation-types")
+        {
+            AllocationTrace.Types(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 300_000);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -77,30 +77,70 @@ public class SkyboxColourChanger : Component
     /// Twenty steps t = 0, 0.05, ..., 0.95, each closing the fraction t / <see cref="fadeSpeed"/>
     /// of what is left of the way from the colours reached so far to entry <paramref name="index"/>.
     /// </summary>
-    public IEnumerator<Wait> SmoothlyFadeColours(int index)
+    public IEnumerator<Wait> SmoothlyFadeColours(int index) => fades.Take().To(index);
+
+    // a fade starts at every difficulty step: its body is kept and reused
+    private readonly RoutinePool<FadeRoutine> fades;
+
+    public SkyboxColourChanger() => fades = new(() => new FadeRoutine(this));
+
+    private sealed class FadeRoutine : RoutineBody
     {
-        // the Space key asks for entry 0 even when the list is empty
-        if (index < 0 || index >= skyboxColours.Length || skyboxColours[index] == null)
+        private const int Stepping = 1, Stepped = 2;
+
+        private readonly SkyboxColourChanger owner;
+        private int index;
+        private SkyboxColours? target;
+        private float t;
+        private Colour top;
+        private Colour bottom;
+
+        public FadeRoutine(SkyboxColourChanger owner) => this.owner = owner;
+
+        public FadeRoutine To(int entry)
         {
-            Log.Error($"Sky fade: there is no colour pair {index.ToString(CultureInfo.InvariantCulture)}.");
-            yield break;
+            index = entry;
+            return this;
         }
-        var target = skyboxColours[index];
-        float t = 0f;
-        do
+
+        protected override bool Next()
         {
-            var top = Colour.Lerp(currentSkyboxTopColour, target.topColour, Fraction(t));
-            skyboxMaterial?.SetColour(MaterialProperties.TopColour, top);
-            var bottom = Colour.Lerp(currentSkyboxBottomColour, target.bottomColour, Fraction(t));
-            skyboxMaterial?.SetColour(MaterialProperties.BottomColour, bottom);
-            Log.Info($"{t.ToString(CultureInfo.InvariantCulture)}");
-            // a wait of no time still means one step per frame
-            yield return waitTime > 0f ? Wait.Seconds(waitTime) : Wait.Frame;
-            currentSkyboxTopColour = top;
-            currentSkyboxBottomColour = bottom;
-            t += 0.05f;
+            var o = owner;
+            switch (At)
+            {
+                case 0:
+                    // the Space key asks for entry 0 even when the list is empty
+                    if (index < 0 || index >= o.skyboxColours.Length || o.skyboxColours[index] == null)
+                    {
+                        Log.Error($"Sky fade: there is no colour pair {index.ToString(CultureInfo.InvariantCulture)}.");
+                        return false;
+                    }
+                    target = o.skyboxColours[index];
+                    t = 0f;
+                    goto case Stepping;
+
+                case Stepping:
+                    top = Colour.Lerp(o.currentSkyboxTopColour, target!.topColour, o.Fraction(t));
+                    o.skyboxMaterial?.SetColour(MaterialProperties.TopColour, top);
+                    bottom = Colour.Lerp(o.currentSkyboxBottomColour, target.bottomColour, o.Fraction(t));
+                    o.skyboxMaterial?.SetColour(MaterialProperties.BottomColour, bottom);
+                    Log.Info($"{t.ToString(CultureInfo.InvariantCulture)}");
+                    // a wait of no time still means one step per frame
+                    return Yield(o.waitTime > 0f ? Wait.Seconds(o.waitTime) : Wait.Frame, Stepped);
+
+                case Stepped:
+                    o.currentSkyboxTopColour = top;
+                    o.currentSkyboxBottomColour = bottom;
+                    t += 0.05f;
+                    if (t < 1f) goto case Stepping;
+                    return false;
+
+                default:
+                    return false;
+            }
         }
-        while (t < 1f);
+
+        protected override void OnEnd() => target = null;
     }
 
     /// <summary>

@@ -161,36 +161,76 @@ public class DifficultySystem : Component
         shrinkText = atFullSize;
     }
 
-    private IEnumerator<Wait> EnlargeText()
-    {
-        var label = scoreText;
-        if (label == null)
-        {
-            enlargeText = false;
-            yield break;
-        }
-        var t = label.Transform;
-        Resize(t, textSize * Time.DeltaTime * textIncreaseSpeed);
-        yield return Wait.Until(() => label.Transform.LocalScale.X >= maxTextSize);
-        yield return Wait.Seconds(0.05f);
-        enlargeText = false;
-        shrinkText = true;
-    }
+    private PulseRoutine EnlargeText() => pulses.Take().Growing(true);
 
-    private IEnumerator<Wait> ShrinkText()
+    private PulseRoutine ShrinkText() => pulses.Take().Growing(false);
+
+    // a pulse starts a routine every frame it lasts: their bodies are kept and reused
+    private readonly RoutinePool<PulseRoutine> pulses;
+
+    public DifficultySystem() => pulses = new(() => new PulseRoutine(this));
+
+    /// <summary>One frame's growth (or shrinkage) of the score label, then the wait for the label to reach its end size.</summary>
+    private sealed class PulseRoutine : RoutineBody
     {
-        var label = scoreText;
-        if (label == null)
+        private const int Reached = 1, Held = 2;
+
+        private readonly DifficultySystem owner;
+        private readonly Func<bool> grown;
+        private readonly Func<bool> shrunk;
+        private Label? label;
+        private bool growing;
+
+        public PulseRoutine(DifficultySystem owner)
         {
-            shrinkText = false;
-            yield break;
+            this.owner = owner;
+            grown = () => label!.Transform.LocalScale.X >= owner.maxTextSize;
+            shrunk = () => label!.Transform.LocalScale.X <= 1f;
         }
-        var t = label.Transform;
-        Resize(t, -textSize * Time.DeltaTime * textIncreaseSpeed);
-        yield return Wait.Until(() => label.Transform.LocalScale.X <= 1f);
-        t.LocalScale = Vector3.One;
-        shrinkText = false;
-        Log.Info("Shrink text has run");
+
+        public PulseRoutine Growing(bool grow)
+        {
+            growing = grow;
+            return this;
+        }
+
+        protected override bool Next()
+        {
+            var o = owner;
+            switch (At)
+            {
+                case 0:
+                    label = o.scoreText;
+                    if (label == null)
+                    {
+                        if (growing) o.enlargeText = false;
+                        else o.shrinkText = false;
+                        return false;
+                    }
+                    float step = o.textSize * o.Time.DeltaTime * o.textIncreaseSpeed;
+                    Resize(label.Transform, growing ? step : -step);
+                    return Yield(Wait.Until(growing ? grown : shrunk), Reached);
+
+                case Reached when growing:
+                    return Yield(Wait.Seconds(0.05f), Held);
+
+                case Reached:
+                    label!.Transform.LocalScale = Vector3.One;
+                    o.shrinkText = false;
+                    Log.Info("Shrink text has run");
+                    return false;
+
+                case Held:
+                    o.enlargeText = false;
+                    o.shrinkText = true;
+                    return false;
+
+                default:
+                    return false;
+            }
+        }
+
+        protected override void OnEnd() => label = null;
     }
 
     private static void Resize(Transform t, float amount)

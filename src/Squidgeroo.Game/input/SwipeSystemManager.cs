@@ -82,6 +82,11 @@ public class SwipeSystemManager : Component
     // Frame in which the recogniser was enabled while the first touch was lifting; -1 for none.
     private long enabledAsFingerLifted = -1;
 
+    // every tap starts a window: their bodies are kept and reused
+    private readonly RoutinePool<TapWindow> tapWindows;
+
+    public SwipeSystemManager() => tapWindows = new(() => new TapWindow(this));
+
     public bool Tap => tap;
 
     public bool DoubleTap => doubleTap;
@@ -193,10 +198,20 @@ public class SwipeSystemManager : Component
     }
 
     /// <summary>Closes the double-tap window after <see cref="doubleTapWindow"/> game seconds.</summary>
-    public IEnumerator<Wait> WaitForExtraTap()
+    public IEnumerator<Wait> WaitForExtraTap() => tapWindows.Take();
+
+    private sealed class TapWindow : RoutineBody
     {
-        yield return Wait.Seconds(doubleTapWindow);
-        canDoubleTap = false;
+        private readonly SwipeSystemManager owner;
+
+        public TapWindow(SwipeSystemManager owner) => this.owner = owner;
+
+        protected override bool Next()
+        {
+            if (At == 0) return Yield(Wait.Seconds(owner.doubleTapWindow), 1);
+            owner.canDoubleTap = false;
+            return false;
+        }
     }
 
     /// <summary>The scene editor's reset of the touch state.</summary>

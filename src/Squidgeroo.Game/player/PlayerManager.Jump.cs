@@ -14,20 +14,56 @@ public partial class PlayerManager
     /// frame, the fall gravity came a step early or late with the frame timing, and the jump's
     /// height with it.
     /// </summary>
-    private IEnumerator<Wait> Jump(float jumpAmount)
+    private JumpRoutine Jump(float jumpAmount) => jumps.Take().With(jumpAmount);
+
+    /// <summary>The body of <see cref="Jump"/>, kept and reused.</summary>
+    private sealed class JumpRoutine : RoutineBody
     {
-        acceptingInputs = false;
-        var faded = TopPlatformDetector.detectedPlatform;
-        FadePlatform();
-        rb?.AddForce(Vector3.UnitY * (jumpAmount * 100f), ForceMode.Force);
-        jumpSound?.Play();
-        riseStepsLeft = Math.Max(1, (int)MathF.Round(secUntilGravityNormal / Time.FixedDeltaTime));
-        while (riseStepsLeft > 0) yield return Wait.Frame;
-        yield return Wait.Until(isGrounded);
-        SetGravity(initialGravity);
-        landingSound?.Play();
-        Land();
-        RestoreFadedPlatform(faded);
+        private const int Rising = 1, Landed = 2;
+
+        private readonly PlayerManager p;
+        private float jumpAmount;
+        private SceneObject? faded;
+
+        public JumpRoutine(PlayerManager p) => this.p = p;
+
+        public JumpRoutine With(float amount)
+        {
+            jumpAmount = amount;
+            return this;
+        }
+
+        protected override bool Next()
+        {
+            switch (At)
+            {
+                case 0:
+                    p.acceptingInputs = false;
+                    faded = TopPlatformDetector.detectedPlatform;
+                    p.FadePlatform();
+                    p.rb?.AddForce(Vector3.UnitY * (jumpAmount * 100f), ForceMode.Force);
+                    p.jumpSound?.Play();
+                    p.riseStepsLeft = Math.Max(1, (int)MathF.Round(p.secUntilGravityNormal / p.Time.FixedDeltaTime));
+                    goto case Rising;
+
+                case Rising:
+                    if (p.riseStepsLeft > 0) return Yield(Wait.Frame, Rising);
+                    return Yield(Wait.Until(p.isGrounded), Landed);
+
+                case Landed:
+                    p.SetGravity(initialGravity);
+                    p.landingSound?.Play();
+                    p.Land();
+                    p.RestoreFadedPlatform(faded);
+                    return false;
+
+                default:
+                    return false;
+            }
+        }
+
+        // the platform is not held once the jump has ended
+        protected override void OnEnd() => faded = null;
     }
 
     /// <summary>Counts a jump's rise down, one physics step at a time; the fall gravity comes on at 0.</summary>
@@ -56,23 +92,50 @@ public partial class PlayerManager
     }
 
     /// <summary>One full turn about the x axis in 0.3 s, with the trail on until the blob lands.</summary>
-    private IEnumerator<Wait> Chop()
+    private ChopRoutine Chop() => chops.Take();
+
+    /// <summary>The body of <see cref="Chop"/>, kept and reused.</summary>
+    private sealed class ChopRoutine : RoutineBody
     {
-        chopFxTrail?.SetActive(true);
-        var startRotation = Transform.Rotation;
-        float t = 0f;
-        float degreesToRotate = -360f;
-        float duration = 0.3f;
-        slashAir?.Play();
-        while (t < 1f)
+        private const int Turning = 1, Landed = 2;
+        private const float DegreesToRotate = -360f;
+        private const float Duration = 0.3f;
+
+        private readonly PlayerManager p;
+        private Quaternion startRotation;
+        private float t;
+
+        public ChopRoutine(PlayerManager p) => this.p = p;
+
+        protected override bool Next()
         {
-            t = MathF.Min(1f, t + Time.DeltaTime / duration);
-            var turn = Mathx.Euler(new Vector3(-1f, 0f, 0f) * (degreesToRotate * t));
-            Transform.Rotation = turn * startRotation;
-            yield return Wait.Frame;
+            switch (At)
+            {
+                case 0:
+                    p.chopFxTrail?.SetActive(true);
+                    startRotation = p.Transform.Rotation;
+                    t = 0f;
+                    p.slashAir?.Play();
+                    goto case Turning;
+
+                case Turning:
+                    if (t < 1f)
+                    {
+                        t = MathF.Min(1f, t + p.Time.DeltaTime / Duration);
+                        var turn = Mathx.Euler(new Vector3(-1f, 0f, 0f) * (DegreesToRotate * t));
+                        p.Transform.Rotation = turn * startRotation;
+                        return Yield(Wait.Frame, Turning);
+                    }
+                    return Yield(Wait.Until(p.isGrounded), Landed);
+
+                case Landed:
+                    p.chopFxTrail?.SetActive(false);
+                    return false;
+
+                default:
+                    return false;
+            }
         }
-        yield return Wait.Until(isGrounded);
-        chopFxTrail?.SetActive(false);
     }
 
     /// <summary>
@@ -80,40 +143,92 @@ public partial class PlayerManager
     /// for 0.3 s, so it passes through the platforms it starts between, then the fall gravity
     /// brings it down onto whatever platform is below.
     /// </summary>
-    private IEnumerator<Wait> BoostCharacter(bool useXBoost, Vector3 yBoostDirection, Vector3 xBoostDirection)
+    private BoostRoutine BoostCharacter(bool useXBoost, Vector3 yBoostDirection, Vector3 xBoostDirection) =>
+        boosts.Take().With(useXBoost, yBoostDirection, xBoostDirection);
+
+    /// <summary>The body of <see cref="BoostCharacter"/>, kept and reused.</summary>
+    private sealed class BoostRoutine : RoutineBody
     {
-        if (rb != null)
+        private const int Airborne = 1, Landed = 2;
+
+        private readonly PlayerManager p;
+        private bool useXBoost;
+        private Vector3 yBoostDirection;
+        private Vector3 xBoostDirection;
+        private Collider? playerCol;
+
+        public BoostRoutine(PlayerManager p) => this.p = p;
+
+        public BoostRoutine With(bool useX, Vector3 yDirection, Vector3 xDirection)
         {
-            rb.IsKinematic = false;
-            rb.UseGravity = true;
+            useXBoost = useX;
+            yBoostDirection = yDirection;
+            xBoostDirection = xDirection;
+            return this;
         }
-        var playerCol = GetComponent<Collider>();
-        if (playerCol != null) playerCol.Enabled = false;
-        // still on the ground: the flags stay set and the next physics step tries again
-        if (IsGrounded()) yield break;
-        rb?.AddForce(yBoostDirection * (boostAmountY * 100f), ForceMode.Force);
-        if (useXBoost) rb?.AddForce(xBoostDirection * (boostAmountX * 100f), ForceMode.Force);
-        boostLeft = false;
-        boostRight = false;
-        yield return Wait.Seconds(0.3f);
-        if (playerCol != null) playerCol.Enabled = true;
-        SetGravity(fallGravity);
-        Log.Info("Boosting Player onto Platform");
-        yield return Wait.Until(isGrounded);
-        CenterPlayer();
-        Land();
+
+        protected override bool Next()
+        {
+            switch (At)
+            {
+                case 0:
+                    if (p.rb != null)
+                    {
+                        p.rb.IsKinematic = false;
+                        p.rb.UseGravity = true;
+                    }
+                    playerCol = p.GetComponent<Collider>();
+                    if (playerCol != null) playerCol.Enabled = false;
+                    // still on the ground: the flags stay set and the next physics step tries again
+                    if (p.IsGrounded()) return false;
+                    p.rb?.AddForce(yBoostDirection * (p.boostAmountY * 100f), ForceMode.Force);
+                    if (useXBoost) p.rb?.AddForce(xBoostDirection * (p.boostAmountX * 100f), ForceMode.Force);
+                    p.boostLeft = false;
+                    p.boostRight = false;
+                    return Yield(Wait.Seconds(0.3f), Airborne);
+
+                case Airborne:
+                    if (playerCol != null) playerCol.Enabled = true;
+                    p.SetGravity(p.fallGravity);
+                    Log.Info("Boosting Player onto Platform");
+                    return Yield(Wait.Until(p.isGrounded), Landed);
+
+                case Landed:
+                    p.CenterPlayer();
+                    p.Land();
+                    return false;
+
+                default:
+                    return false;
+            }
+        }
+
+        protected override void OnEnd() => playerCol = null;
     }
 
     /// <summary>After the side rays found platforms on both sides: holds the blob still and stretches it between them.</summary>
-    private IEnumerator<Wait> Delay()
+    private HookDelayRoutine Delay() => hookDelays.Take();
+
+    /// <summary>The body of <see cref="Delay"/>, kept and reused.</summary>
+    private sealed class HookDelayRoutine : RoutineBody
     {
-        yield return Wait.Seconds(delayedTime);
-        if (rb != null)
+        private const int Hook = 1;
+
+        private readonly PlayerManager p;
+
+        public HookDelayRoutine(PlayerManager p) => this.p = p;
+
+        protected override bool Next()
         {
-            rb.UseGravity = false;
-            rb.IsKinematic = true;
+            if (At == 0) return Yield(Wait.Seconds(p.delayedTime), Hook);
+            if (p.rb != null)
+            {
+                p.rb.UseGravity = false;
+                p.rb.IsKinematic = true;
+            }
+            p.SetHooksActive(true);
+            p.StartRoutine(p.StretchBetweenPlatforms(StretchDirections.Horizontal));
+            return false;
         }
-        SetHooksActive(true);
-        StartRoutine(StretchBetweenPlatforms(StretchDirections.Horizontal));
     }
 }

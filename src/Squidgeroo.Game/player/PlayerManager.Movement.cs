@@ -11,138 +11,180 @@ public partial class PlayerManager
     /// half the growth, then squashes back, shifting by half the shrink, so it seems to pour itself
     /// across. Sideways hops then fall under the fall gravity; vertical hops are moved directly.
     /// </summary>
-    private IEnumerator<Wait> PlayerMovement(MoveDirection moveDirection, bool isNormalSwipe)
+    private HopRoutine PlayerMovement(MoveDirection moveDirection, bool isNormalSwipe) =>
+        hops.Take().With(moveDirection, isNormalSwipe);
+
+    /// <summary>The body of <see cref="PlayerMovement"/>, kept and reused: a hop starts every few frames in play.</summary>
+    private sealed class HopRoutine : RoutineBody
     {
-        var t = Transform;
-        switch (moveDirection)
+        private const int SideStretch = 1, SideSquash = 2, SideLanded = 3, UpStretch = 4, UpSquash = 5, DownStretch = 6, DownSquash = 7, VerticalEnd = 8;
+
+        private readonly PlayerManager p;
+        private MoveDirection direction;
+        private bool isNormalSwipe;
+        private float sign;
+
+        public HopRoutine(PlayerManager p) => this.p = p;
+
+        public HopRoutine With(MoveDirection moveDirection, bool normalSwipe)
         {
-            case MoveDirection.Left:
-            case MoveDirection.Right:
-            {
-                float sign = moveDirection == MoveDirection.Left ? -1f : 1f;
-                bool refused;
-                if (moveDirection == MoveDirection.Left)
-                {
-                    acceptingInputs = false;
-                    refused = t.Position.X == -4f;
-                    if (refused) Log.Warning("Can't Swipe Left");
-                }
-                else
-                {
-                    refused = t.Position.X == 4f;
-                    if (refused)
-                    {
-                        Log.Warning("Can't Swipe Right");
-                    }
-                    else
-                    {
-                        acceptingInputs = false;
-                    }
-                }
-
-                if (refused)
-                {
-                    yield return Wait.Frame;
-                }
-                else
-                {
-                    movementSound?.Play();
-                    while (t.LocalScale.X < stretchLimit)
-                    {
-                        SidewaysStep(sign, growing: true);
-                        yield return Wait.Frame;
-                    }
-                    Log.Info("DONE STRETCHING");
-                }
-
-                while (t.LocalScale.X > 1f)
-                {
-                    SidewaysStep(sign, growing: false);
-                    yield return Wait.Frame;
-                }
-
-                SetGravity(fallGravity);
-                t.LocalScale = Vector3.One;
-                if (isNormalSwipe) yield return Wait.Until(isGrounded);
-                CenterPlayer();
-                // a hold's first half ends in the gap, not on a platform
-                if (isNormalSwipe) Land();
-                Log.Info("PUT BACK TOGETHER");
-                yield break;
-            }
-
-            case MoveDirection.Up:
-            {
-                acceptingInputs = false;
-                while (t.LocalScale.Y < stretchLimit)
-                {
-                    float d = StepTowards(stretchLimit - t.LocalScale.Y);
-                    var s = t.LocalScale;
-                    // thinning stops at the hooked thickness: past zero the body turned inside out
-                    // and drew as a dark mirrored shape
-                    t.LocalScale = new Vector3(MathF.Max(minClamp, s.X - 2f * d), s.Y + d, s.Z);
-                    t.Position += new Vector3(0f, 0.5f * d, 0f);
-                    yield return Wait.Frame;
-                }
-
-                var p = t.Position;
-                t.Position = new Vector3(p.X, p.Y + 1.2f, 0f);
-                (swipeControls != null && swipeControls.SwipeAndHoldUp ? stretchSound : movementSound)?.Play();
-
-                while (t.LocalScale.Y > 1f)
-                {
-                    float d = StepTowards(t.LocalScale.Y - 1f);
-                    var s = t.LocalScale;
-                    t.LocalScale = new Vector3(s.X, s.Y - d, s.Z);
-                    t.Position += new Vector3(0f, 0.5f * d, 0f);
-                    s = t.LocalScale;
-                    // the body fills out again as it shortens
-                    t.LocalScale = new Vector3(MathF.Min(1f, s.X + 0.5f * d), s.Y, s.Z);
-                    CharacterScaleClamp(t.LocalScale.X, 1f, minClamp, 1f);
-                    yield return Wait.Frame;
-                }
-                break;
-            }
-
-            case MoveDirection.Down:
-            {
-                acceptingInputs = false;
-                (swipeControls != null && swipeControls.SwipeAndHoldDown ? stretchSound : movementSound)?.Play();
-                var p = t.Position;
-                t.Position = new Vector3(p.X, p.Y - 1.5f, 0f);
-
-                while (t.LocalScale.Y < stretchLimit)
-                {
-                    float d = StepTowards(stretchLimit - t.LocalScale.Y);
-                    var s = t.LocalScale;
-                    t.LocalScale = new Vector3(s.X - 0.5f * d, s.Y + d, s.Z);
-                    t.Position -= new Vector3(0f, 0.5f * d, 0f);
-                    yield return Wait.Frame;
-                }
-
-                while (t.LocalScale.Y > 1f)
-                {
-                    float d = StepTowards(t.LocalScale.Y - 1f);
-                    var s = t.LocalScale;
-                    t.LocalScale = new Vector3(s.X, s.Y - d, s.Z);
-                    t.Position -= new Vector3(0f, 0.5f * d, 0f);
-                    s = t.LocalScale;
-                    t.LocalScale = new Vector3(s.X + 0.5f * d, s.Y, s.Z);
-                    yield return Wait.Frame;
-                }
-                break;
-            }
-
-            default:
-                yield break;
+            direction = moveDirection;
+            isNormalSwipe = normalSwipe;
+            return this;
         }
 
-        // vertical ending: neither the gravity nor the body changes
-        t.LocalScale = Vector3.One;
-        CenterPlayer();
-        if (isNormalSwipe) acceptingInputs = true;
-        Land();
-        Log.Info("PUT BACK TOGETHER");
+        protected override bool Next()
+        {
+            var t = p.Transform;
+            switch (At)
+            {
+                case 0:
+                    return direction switch
+                    {
+                        MoveDirection.Left or MoveDirection.Right => StartSideways(t),
+                        MoveDirection.Up => StartUp(),
+                        MoveDirection.Down => StartDown(t),
+                        _ => false,
+                    };
+
+                case SideStretch:
+                    if (t.LocalScale.X < p.stretchLimit)
+                    {
+                        p.SidewaysStep(sign, growing: true);
+                        return Yield(Wait.Frame, SideStretch);
+                    }
+                    Log.Info("DONE STRETCHING");
+                    goto case SideSquash;
+
+                case SideSquash:
+                    if (t.LocalScale.X > 1f)
+                    {
+                        p.SidewaysStep(sign, growing: false);
+                        return Yield(Wait.Frame, SideSquash);
+                    }
+                    p.SetGravity(p.fallGravity);
+                    t.LocalScale = Vector3.One;
+                    if (isNormalSwipe) return Yield(Wait.Until(p.isGrounded), SideLanded);
+                    goto case SideLanded;
+
+                case SideLanded:
+                    p.CenterPlayer();
+                    // a hold's first half ends in the gap, not on a platform
+                    if (isNormalSwipe) p.Land();
+                    Log.Info("PUT BACK TOGETHER");
+                    return false;
+
+                case UpStretch:
+                    if (t.LocalScale.Y < p.stretchLimit)
+                    {
+                        float d = p.StepTowards(p.stretchLimit - t.LocalScale.Y);
+                        var s = t.LocalScale;
+                        // thinning stops at the hooked thickness: past zero the body turned inside out
+                        // and drew as a dark mirrored shape
+                        t.LocalScale = new Vector3(MathF.Max(p.minClamp, s.X - 2f * d), s.Y + d, s.Z);
+                        t.Position += new Vector3(0f, 0.5f * d, 0f);
+                        return Yield(Wait.Frame, UpStretch);
+                    }
+                    var at = t.Position;
+                    t.Position = new Vector3(at.X, at.Y + 1.2f, 0f);
+                    (p.swipeControls != null && p.swipeControls.SwipeAndHoldUp ? p.stretchSound : p.movementSound)?.Play();
+                    goto case UpSquash;
+
+                case UpSquash:
+                    if (t.LocalScale.Y > 1f)
+                    {
+                        float d = p.StepTowards(t.LocalScale.Y - 1f);
+                        var s = t.LocalScale;
+                        t.LocalScale = new Vector3(s.X, s.Y - d, s.Z);
+                        t.Position += new Vector3(0f, 0.5f * d, 0f);
+                        s = t.LocalScale;
+                        // the body fills out again as it shortens
+                        t.LocalScale = new Vector3(MathF.Min(1f, s.X + 0.5f * d), s.Y, s.Z);
+                        p.CharacterScaleClamp(t.LocalScale.X, 1f, p.minClamp, 1f);
+                        return Yield(Wait.Frame, UpSquash);
+                    }
+                    goto case VerticalEnd;
+
+                case DownStretch:
+                    if (t.LocalScale.Y < p.stretchLimit)
+                    {
+                        float d = p.StepTowards(p.stretchLimit - t.LocalScale.Y);
+                        var s = t.LocalScale;
+                        t.LocalScale = new Vector3(s.X - 0.5f * d, s.Y + d, s.Z);
+                        t.Position -= new Vector3(0f, 0.5f * d, 0f);
+                        return Yield(Wait.Frame, DownStretch);
+                    }
+                    goto case DownSquash;
+
+                case DownSquash:
+                    if (t.LocalScale.Y > 1f)
+                    {
+                        float d = p.StepTowards(t.LocalScale.Y - 1f);
+                        var s = t.LocalScale;
+                        t.LocalScale = new Vector3(s.X, s.Y - d, s.Z);
+                        t.Position -= new Vector3(0f, 0.5f * d, 0f);
+                        s = t.LocalScale;
+                        t.LocalScale = new Vector3(s.X + 0.5f * d, s.Y, s.Z);
+                        return Yield(Wait.Frame, DownSquash);
+                    }
+                    goto case VerticalEnd;
+
+                case VerticalEnd:
+                    // vertical ending: neither the gravity nor the body changes
+                    t.LocalScale = Vector3.One;
+                    p.CenterPlayer();
+                    if (isNormalSwipe) p.acceptingInputs = true;
+                    p.Land();
+                    Log.Info("PUT BACK TOGETHER");
+                    return false;
+
+                default:
+                    return false;
+            }
+        }
+
+        private bool StartSideways(Transform t)
+        {
+            sign = direction == MoveDirection.Left ? -1f : 1f;
+            bool refused;
+            if (direction == MoveDirection.Left)
+            {
+                p.acceptingInputs = false;
+                refused = t.Position.X == -4f;
+                if (refused) Log.Warning("Can't Swipe Left");
+            }
+            else
+            {
+                refused = t.Position.X == 4f;
+                if (refused)
+                {
+                    Log.Warning("Can't Swipe Right");
+                }
+                else
+                {
+                    p.acceptingInputs = false;
+                }
+            }
+            // a refused hop only squashes back, a frame later
+            if (refused) return Yield(Wait.Frame, SideSquash);
+            p.movementSound?.Play();
+            return GoTo(SideStretch);
+        }
+
+        private bool StartUp()
+        {
+            p.acceptingInputs = false;
+            return GoTo(UpStretch);
+        }
+
+        private bool StartDown(Transform t)
+        {
+            p.acceptingInputs = false;
+            (p.swipeControls != null && p.swipeControls.SwipeAndHoldDown ? p.stretchSound : p.movementSound)?.Play();
+            var at = t.Position;
+            t.Position = new Vector3(at.X, at.Y - 1.5f, 0f);
+            return GoTo(DownStretch);
+        }
     }
 
     /// <summary>One frame of a sideways stretch or squash, with the clamps that keep the blob in the field.</summary>

@@ -187,7 +187,26 @@ public partial class PlayerManager : Component
     private readonly Func<bool> isGrounded;
     private readonly List<Collider> fadeColliders = new();
 
-    public PlayerManager() => isGrounded = IsGrounded;
+    // the bodies of the routines a run starts again and again, reused rather than made anew
+    private readonly RoutinePool<HopRoutine> hops;
+    private readonly RoutinePool<JumpRoutine> jumps;
+    private readonly RoutinePool<ChopRoutine> chops;
+    private readonly RoutinePool<BoostRoutine> boosts;
+    private readonly RoutinePool<HookDelayRoutine> hookDelays;
+    private readonly RoutinePool<StretchRoutine> stretches;
+    private readonly RoutinePool<UnstretchRoutine> unstretches;
+
+    public PlayerManager()
+    {
+        isGrounded = IsGrounded;
+        hops = new(() => new HopRoutine(this));
+        jumps = new(() => new JumpRoutine(this));
+        chops = new(() => new ChopRoutine(this));
+        boosts = new(() => new BoostRoutine(this));
+        hookDelays = new(() => new HookDelayRoutine(this));
+        stretches = new(() => new StretchRoutine(this));
+        unstretches = new(() => new UnstretchRoutine(this));
+    }
 
     protected override void OnCreate()
     {

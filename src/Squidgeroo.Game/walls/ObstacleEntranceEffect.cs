@@ -21,6 +21,9 @@ public class ObstacleEntranceEffect : Component
 
     private int chains;
     private Routine fade;
+    private readonly RoutinePool<FadeInRoutine> fades;
+
+    public ObstacleEntranceEffect() => fades = new(() => new FadeInRoutine(this));
 
     /// <summary>Fade step-chains now running (each would be its own routine if started one by one).</summary>
     internal int RunningChains => chains;
@@ -39,27 +42,36 @@ public class ObstacleEntranceEffect : Component
             return;
         }
         chains++;
-        if (fade.Finished) fade = StartRoutine(fadeIN());
+        if (fade.Finished) fade = StartRoutine(fades.Take());
     }
 
-    private IEnumerator<Wait> fadeIN()
+    /// <summary>One frame's steps of every running chain; false once none runs.</summary>
+    private bool FadeStep()
     {
-        while (chains > 0 && mesh != null)
+        if (chains <= 0 || mesh == null) return false;
+        var material = mesh.Material;
+        int steps = chains;
+        for (int i = 0; i < steps; i++)
         {
-            var material = mesh.Material;
-            int steps = chains;
-            for (int i = 0; i < steps; i++)
+            if (material.GetFloat(MaterialProperties.BlockAlpha) >= 1f)
             {
-                if (material.GetFloat(MaterialProperties.BlockAlpha) >= 1f)
-                {
-                    chains = 0;
-                    break;
-                }
-                alphaAmount += speed * Time.DeltaTime;
-                material.SetFloat(MaterialProperties.BlockAlpha, alphaAmount);
+                chains = 0;
+                break;
             }
-            yield return Wait.Frame;
+            alphaAmount += speed * Time.DeltaTime;
+            material.SetFloat(MaterialProperties.BlockAlpha, alphaAmount);
         }
+        return true;
+    }
+
+    /// <summary>The fade's body: never two at once on one object, so its pool keeps one.</summary>
+    private sealed class FadeInRoutine : RoutineBody
+    {
+        private readonly ObstacleEntranceEffect owner;
+
+        public FadeInRoutine(ObstacleEntranceEffect owner) => this.owner = owner;
+
+        protected override bool Next() => owner.FadeStep() && Yield(Wait.Frame, 1);
     }
 
     /// <summary>Hides the object; the next frame's fade step makes it opaque again at once.</summary>

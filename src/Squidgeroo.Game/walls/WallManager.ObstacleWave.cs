@@ -12,9 +12,29 @@ public partial class WallManager
     /// random majority of the present platforms the blob can reach, at most half of them (rounded
     /// down) dodge obstacles. No wave comes for a wall whose obstacles would start behind the blob.
     /// </summary>
-    private IEnumerator<Wait> SpawnAdditionalObstacles()
+    private WaveRoutine SpawnAdditionalObstacles() => waves.Take();
+
+    // a wave starts with every wall: its body is kept and reused
+    private readonly RoutinePool<WaveRoutine> waves;
+
+    public WallManager() => waves = new(() => new WaveRoutine(this));
+
+    private sealed class WaveRoutine : RoutineBody
     {
-        yield return Wait.Seconds(0.02f);
+        private readonly WallManager owner;
+
+        public WaveRoutine(WallManager owner) => this.owner = owner;
+
+        protected override bool Next()
+        {
+            if (At == 0) return Yield(Wait.Seconds(0.02f), 1);
+            owner.SpawnWave();
+            return false;
+        }
+    }
+
+    private void SpawnWave()
+    {
         // a wave hangs its obstacles a set distance in front of its wall: for a wall the blob has
         // passed (the tutorial's last one, at the hand-over) they would start behind the blob and
         // beyond the recycle volume, out of their pool for good
@@ -22,12 +42,12 @@ public partial class WallManager
         if (tracked != null && player != null && tracked.Transform.Position.Z - offset.Z <= player.Position.Z)
         {
             Log.Info("No obstacle wave: its wall has passed the blob");
-            yield break;
+            return;
         }
         ParentObstacleSpawnPoints();
 
         var grid = platManage;
-        if (grid == null) yield break;
+        if (grid == null) return;
         var present = grid.activePlatforms;
         present.Clear();
         int reachable = Math.Min(grid.platforms.Count, grid.reachablePlatforms);

@@ -7,6 +7,8 @@ public sealed class EventInstance
 {
     private readonly AudioSystem system;
 
+    internal AudioSystem System => system;
+
     internal EventInstance(AudioSystem system, AudioEventInfo info, string busPath, Vector3 position)
     {
         this.system = system;
@@ -22,7 +24,7 @@ public sealed class EventInstance
 
     public bool Looping { get; }
 
-    public Vector3 Position { get; }
+    public Vector3 Position { get; internal set; }
 
     /// <summary>The backend's id; it changes when the backend is replaced.</summary>
     internal int Handle { get; set; }

@@ -6,7 +6,8 @@ namespace Squidgeroo.Platform.Audio;
 /// <summary>
 /// A sound event placed in the scene, played and stopped by the game. A looping event restarts
 /// on <see cref="Play"/>; a one-shot event lets the previous play ring out under the new one.
-/// The event stops when the scene unloads.
+/// The event stops when the scene unloads. The emitter keeps the instances it made and plays a
+/// one that has rung out again, so a sound played every hop allocates nothing.
 /// </summary>
 public class SoundEmitter : Component
 {
@@ -17,6 +18,7 @@ public class SoundEmitter : Component
     public bool PlayOnStart;
 
     private EventInstance? current;
+    private readonly List<EventInstance> made = new();
     private bool toldBeforeStart;
 
     public bool IsPlaying => current?.IsPlaying == true;
@@ -36,9 +38,30 @@ public class SoundEmitter : Component
             current.Start();
             return;
         }
-        current?.Release();
-        current = audio.CreateInstance(EventPath, Transform.Position);
-        current?.Start();
+        current = Idle(audio) ?? audio.CreateInstance(EventPath, Transform.Position);
+        if (current == null) return;
+        if (!made.Contains(current)) made.Add(current);
+        current.Start();
+    }
+
+    /// <summary>An instance of this emitter's that has rung out, moved to where the emitter is now.</summary>
+    private EventInstance? Idle(AudioSystem audio)
+    {
+        for (int i = made.Count - 1; i >= 0; i--)
+        {
+            var e = made[i];
+            if (e.Released || e.Path != EventPath || e.System != audio)
+            {
+                // freed with an old backend, or the event was changed
+                made.RemoveAt(i);
+                if (!e.Released) e.Release();
+                continue;
+            }
+            if (e.IsPlaying) continue;
+            e.Position = Transform.Position;
+            return e;
+        }
+        return null;
     }
 
     public void Stop()
@@ -55,9 +78,10 @@ public class SoundEmitter : Component
 
     protected internal override void OnDestroy()
     {
-        if (current == null) return;
-        current.Stop();
-        current.Release();
+        // the last play stops; earlier ones ring out, then are freed
+        current?.Stop();
+        for (int i = 0; i < made.Count; i++) made[i].Release();
+        made.Clear();
         current = null;
     }
 }

@@ -7,7 +7,8 @@ namespace Squidgeroo.Platform.Scene;
 /// often: an iterator method makes a new object at every call. <see cref="Next"/> runs the body up
 /// to its next wait and says where to resume (<see cref="At"/>, 0 at a start); <see cref="OnEnd"/>
 /// is its finally block, run once whether the body ran to its end, was stopped or was abandoned.
-/// Take bodies from a <see cref="RoutinePool{T}"/>, which hands out only those not running.
+/// Take bodies from a <see cref="RoutinePool{T}"/>, which hands out only those not running, and
+/// start them at once.
 /// </summary>
 public abstract class RoutineBody : IEnumerator<Wait>
 {
@@ -46,6 +47,13 @@ public abstract class RoutineBody : IEnumerator<Wait>
         Current = wait;
         At = resumeAt;
         return true;
+    }
+
+    /// <summary>Goes straight on at <paramref name="at"/>, in the same step.</summary>
+    protected bool GoTo(int at)
+    {
+        At = at;
+        return Next();
     }
 
     /// <summary>The body's finally block.</summary>

@@ -36,7 +36,7 @@ public class SoundEmitterTests
     }
 
     [Fact]
-    public void Stop_silences_the_latest_play_and_a_rung_out_play_is_freed()
+    public void Stop_silences_the_latest_play_and_a_rung_out_play_serves_the_next_one()
     {
         var rig = new AudioRig();
         var emitter = rig.LoadEmitters("fixture", false, AudioRig.Hop)[0];
@@ -52,11 +52,22 @@ public class SoundEmitterTests
 
         rig.Recorder.Finish(first);
         rig.Audio.Update();
-        Assert.True(first.Released);
-        Assert.False(second.Released);
-
+        // both have rung out: the next two plays take them again; a third one at once needs a new one
         emitter.Play();
+        emitter.Play();
+        Assert.Equal(2, rig.Recorder.Instances.Count);
+        Assert.True(first.Playing && second.Playing);
+        emitter.Play();
+        Assert.Equal(3, rig.Recorder.Instances.Count);
         Assert.True(emitter.IsPlaying);
+
+        // the scene's end stops the latest and frees every one once it has rung out
+        rig.Host.Load("other", _ => { });
+        rig.Recorder.Finish(first);
+        rig.Recorder.Finish(second);
+        rig.Audio.Update();
+        Assert.All(rig.Recorder.Instances, i => Assert.True(i.Released));
+        Assert.Empty(rig.Audio.Instances);
     }
 
     [Fact]
