@@ -20,7 +20,7 @@ public static class FaceSprites
 
     /// <summary>A big open laugh with a row of teeth.</summary>
     public static readonly Sprite Beam = new("Beam", Width, Height,
-        new PolygonShape(LowerHalfEllipse(new Vector2(0.5f, 0.8f), new Vector2(0.36f, 0.6f)), Ink),
+        new PolygonShape(ShapePaths.LowerHalfEllipse(new Vector2(0.5f, 0.8f), new Vector2(0.36f, 0.6f), 20), Ink),
         new RectShape(new Vector2(0.27f, 0.64f), new Vector2(0.73f, 0.78f), 0.04f, Teeth),
         new EllipseShape(new Vector2(0.5f, 0.34f), new Vector2(0.16f, 0.13f), Tongue));
 
@@ -49,19 +49,6 @@ public static class FaceSprites
 
     /// <summary>The faces the idle-face changer picks from.</summary>
     public static Sprite[] Idle() => [Beam, Content, Kitty, Whistle, Blep, Squiggle];
-
-    // counter-clockwise from the left corner, round the bottom, to the right corner
-    private static Vector2[] LowerHalfEllipse(Vector2 centre, Vector2 radii)
-    {
-        const int steps = 20;
-        var points = new Vector2[steps + 1];
-        for (int i = 0; i <= steps; i++)
-        {
-            float a = MathF.PI + i / (float)steps * MathF.PI;
-            points[i] = centre + new Vector2(MathF.Cos(a) * radii.X, MathF.Sin(a) * radii.Y);
-        }
-        return points;
-    }
 
     // one and a half periods of a sine between the two ends, as round-capped segments
     private static SpriteShape[] Wave(Vector2 from, Vector2 to, float amplitude, int segments, float thickness, Colour colour)

@@ -28,19 +28,6 @@ public static class PlayerFaces
 
     /// <summary>A small open smile: a half moon with a tongue.</summary>
     public static readonly Sprite Smile = new("Smile", 128, 80,
-        new PolygonShape(LowerHalfEllipse(new Vector2(0.5f, 0.8f), new Vector2(0.4f, 0.62f)), Ink),
+        new PolygonShape(ShapePaths.LowerHalfEllipse(new Vector2(0.5f, 0.8f), new Vector2(0.4f, 0.62f), 16), Ink),
         new EllipseShape(new Vector2(0.5f, 0.32f), new Vector2(0.2f, 0.13f), Tongue));
-
-    // counter-clockwise from the left corner, round the bottom, to the right corner
-    private static Vector2[] LowerHalfEllipse(Vector2 centre, Vector2 radii)
-    {
-        const int steps = 16;
-        var points = new Vector2[steps + 1];
-        for (int i = 0; i <= steps; i++)
-        {
-            float a = MathF.PI + i / (float)steps * MathF.PI;
-            points[i] = centre + new Vector2(MathF.Cos(a) * radii.X, MathF.Sin(a) * radii.Y);
-        }
-        return points;
-    }
 }
