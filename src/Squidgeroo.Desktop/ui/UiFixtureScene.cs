@@ -1,7 +1,10 @@
 using System.Numerics;
+using Squidgeroo.Game;
 using Squidgeroo.Platform.Rendering;
 using Squidgeroo.Platform.Scene;
 using Squidgeroo.Platform.UI;
+using static Squidgeroo.Game.UiKit;
+using static Squidgeroo.Game.UiPalette;
 
 namespace Squidgeroo.Desktop.UI;
 
@@ -15,12 +18,6 @@ internal static class UiFixtureScene
     public const string Name = "ui-fixture";
 
     private const string SettingsFlag = "Animate Settings";
-
-    private static readonly Colour Ink = Colour.FromHex("#2B1B4D");
-    private static readonly Colour Orange = Colour.FromHex("#FF8A2A");
-    private static readonly Colour Teal = Colour.FromHex("#1FC7B6");
-    private static readonly Colour Pink = Colour.FromHex("#FF5C93");
-    private static readonly Colour Cream = Colour.FromHex("#FFF6E8");
 
     public static void Register(Engine engine) => engine.Scenes.Register(Name, Build);
 
@@ -59,7 +56,7 @@ internal static class UiFixtureScene
         var tutorial = Element(menu, "Tutorial Toggle", r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(-120, -250), new Vector2(70, 70)));
         tutorial.AddComponent<Image>(i => { i.colour = Cream; i.cornerRadius = 18; i.outlineWidth = 4; i.outlineColour = Ink; });
         var tick = Element(tutorial, "Check", r => r.Stretch(8));
-        var tickImage = tick.AddComponent<Image>(i => { i.sprite = CheckSprite(); i.raycastTarget = false; });
+        var tickImage = tick.AddComponent<Image>(i => { i.sprite = UiSprites.Check; i.raycastTarget = false; });
         tutorial.AddComponent<Toggle>(t => t.graphic = tickImage);
         var tutorialLabel = Element(menu, "Tutorial Label", r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(60, -250), new Vector2(260, 70)));
         tutorialLabel.AddComponent<Label>(l => { l.text = "Tutorial"; l.fontSize = 44; l.bold = true; l.colour = Ink; l.horizontalAlignment = HorizontalAlignment.Left; });
@@ -76,9 +73,9 @@ internal static class UiFixtureScene
             l.outlineColour = Ink;
         });
 
-        IconToggle(menu, "Music Toggle", NoteSprite(), new Vector2(-330, 60));
-        IconToggle(menu, "Sound Toggle", SpeakerSprite(), new Vector2(-190, 60));
-        var gear = RoundButton(menu, "Settings Button", GearSprite(), Teal, new Vector2(-50, 60));
+        IconToggle(menu, "Music Toggle", UiSprites.Note, new Vector2(-330, 60));
+        IconToggle(menu, "Sound Toggle", UiSprites.Speaker, new Vector2(-190, 60));
+        var gear = RoundButton(menu, "Settings Button", UiSprites.Gear, Teal, new Vector2(-50, 60));
 
         var faded = Element(menu, "Faded Panel", r => r.Anchor(new Vector2(0, 0), new Vector2(40, 40), new Vector2(520, 200), Vector2.Zero));
         faded.AddComponent<CanvasGroup>(g => { g.alpha = 0.25f; g.interactable = false; g.blocksRaycasts = false; });
@@ -90,13 +87,6 @@ internal static class UiFixtureScene
         TutorialPicture(menu);
         var settings = SettingsPanel(scene);
         gear.onClick.Add(() => settings.SetBool(SettingsFlag, !settings.GetBool(SettingsFlag)));
-    }
-
-    private static SceneObject Element(SceneObject parent, string name, Action<UIRect> layout)
-    {
-        var o = parent.AddChild(name);
-        o.AddComponent(layout);
-        return o;
     }
 
     private static Button PillButton(SceneObject parent, string name, string text, Colour colour, Action<UIRect> layout)
@@ -196,9 +186,6 @@ internal static class UiFixtureScene
         return animator;
     }
 
-    private static Sprite CheckSprite() => new("check", 128, 128,
-        new LineShape(new Vector2(0.2f, 0.5f), new Vector2(0.42f, 0.27f), 0.16f, Colour.FromHex("#22B35E")),
-        new LineShape(new Vector2(0.42f, 0.27f), new Vector2(0.82f, 0.78f), 0.16f, Colour.FromHex("#22B35E")));
 
     private static Sprite CheckBadgeSprite() => new("check badge", 128, 128,
         new CircleShape(new Vector2(0.5f, 0.5f), 0.5f, Colour.White),
@@ -206,32 +193,8 @@ internal static class UiFixtureScene
         new LineShape(new Vector2(0.28f, 0.5f), new Vector2(0.44f, 0.33f), 0.11f, Colour.White),
         new LineShape(new Vector2(0.44f, 0.33f), new Vector2(0.73f, 0.68f), 0.11f, Colour.White));
 
-    private static Sprite NoteSprite() => new("music", 128, 128,
-        new EllipseShape(new Vector2(0.3f, 0.22f), new Vector2(0.16f, 0.12f), Colour.White),
-        new EllipseShape(new Vector2(0.74f, 0.32f), new Vector2(0.16f, 0.12f), Colour.White),
-        new RectShape(new Vector2(0.4f, 0.22f), new Vector2(0.48f, 0.85f), 0, Colour.White),
-        new RectShape(new Vector2(0.84f, 0.32f), new Vector2(0.92f, 0.95f), 0, Colour.White),
-        new PolygonShape([new Vector2(0.4f, 0.75f), new Vector2(0.92f, 0.85f), new Vector2(0.92f, 0.98f), new Vector2(0.4f, 0.88f)], Colour.White));
 
-    private static Sprite SpeakerSprite() => new("sound", 128, 128,
-        new RectShape(new Vector2(0.08f, 0.36f), new Vector2(0.3f, 0.64f), 0.03f, Colour.White),
-        new PolygonShape([new Vector2(0.26f, 0.36f), new Vector2(0.56f, 0.12f), new Vector2(0.56f, 0.88f), new Vector2(0.26f, 0.64f)], Colour.White),
-        new ArcShape(new Vector2(0.56f, 0.5f), 0.18f, -50, 50, 0.08f, Colour.White),
-        new ArcShape(new Vector2(0.56f, 0.5f), 0.34f, -50, 50, 0.08f, Colour.White));
 
-    private static Sprite GearSprite()
-    {
-        var shapes = new List<SpriteShape>();
-        for (int k = 0; k < 8; k++)
-        {
-            float a = k * MathF.PI / 4;
-            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            shapes.Add(new LineShape(new Vector2(0.5f, 0.5f) + d * 0.28f, new Vector2(0.5f, 0.5f) + d * 0.42f, 0.14f, Colour.White));
-        }
-        shapes.Add(new CircleShape(new Vector2(0.5f, 0.5f), 0.32f, Colour.White));
-        shapes.Add(new CircleShape(new Vector2(0.5f, 0.5f), 0.13f, Teal));
-        return new Sprite("settings", 128, 128, shapes.ToArray());
-    }
 
     private static Sprite SlashSprite() => new("muted", 128, 128,
         new LineShape(new Vector2(0.18f, 0.18f), new Vector2(0.82f, 0.82f), 0.12f, Colour.White),
