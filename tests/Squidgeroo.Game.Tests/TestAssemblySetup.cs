@@ -9,5 +9,5 @@ internal static class TestAssemblySetup
     /// lines, so they keep it in either configuration (the build-switch tests flip it themselves).
     /// </summary>
     [ModuleInitializer]
-    internal static void KeepTheLog() => GameScene.KeepDebugLog = true;
+    internal static void KeepTheLog() => GameScene.KeepDebugLogInNewGames = true;
 }

@@ -12,8 +12,16 @@ public static class PassStreak
     /// <summary>Semitones the chime climbs at most.</summary>
     public const int TopStep = 7;
 
-    public static int streak = 0;
-    public static double lastPassAt = double.NegativeInfinity;
+    public static int streak
+    {
+        get => GameState.Current.Audio.streak;
+        set => GameState.Current.Audio.streak = value;
+    }
+    public static double lastPassAt
+    {
+        get => GameState.Current.Audio.lastPassAt;
+        set => GameState.Current.Audio.lastPassAt = value;
+    }
 
     /// <summary>The pitch for a pass now, counting it into the streak.</summary>
     public static float NextPitch(double now)

@@ -16,15 +16,31 @@ public class CameraFollow : Component
     private const float ArrivalDistance = 0.65f;
 
     /// <summary>Obstacle swoops are allowed; the death routine clears it.</summary>
-    public static bool cameraFollow = true;
+    public static bool cameraFollow
+    {
+        get => GameState.Current.Camera.cameraFollow;
+        set => GameState.Current.Camera.cameraFollow = value;
+    }
 
     /// <summary>The damped follow is active.</summary>
-    public static bool cameraCanShift = false;
+    public static bool cameraCanShift
+    {
+        get => GameState.Current.Camera.cameraCanShift;
+        set => GameState.Current.Camera.cameraCanShift = value;
+    }
 
     /// <summary>The camera is travelling to its play position (set by the play button).</summary>
-    public static bool moveCamToStartPosition = false;
+    public static bool moveCamToStartPosition
+    {
+        get => GameState.Current.Camera.moveCamToStartPosition;
+        set => GameState.Current.Camera.moveCamToStartPosition = value;
+    }
 
-    public static CameraFollow? Instance;
+    public static CameraFollow? Instance
+    {
+        get => GameState.Current.Camera.cameraFollowInstance;
+        set => GameState.Current.Camera.cameraFollowInstance = value;
+    }
 
     internal Camera? mainCam;
 

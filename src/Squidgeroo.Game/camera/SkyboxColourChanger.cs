@@ -39,7 +39,11 @@ public class SkyboxColourChanger : Component
     public float waitTime;
 
     /// <summary>A fade may start: set at each difficulty step, cleared here when a fade starts.</summary>
-    public static bool canFadeBackground = false;
+    public static bool canFadeBackground
+    {
+        get => GameState.Current.Camera.canFadeBackground;
+        set => GameState.Current.Camera.canFadeBackground = value;
+    }
 
     /// <summary>The gradient's top colour now: the starting colour, then wherever fades left it.</summary>
     public Colour currentSkyboxTopColour;

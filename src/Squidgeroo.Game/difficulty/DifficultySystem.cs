@@ -13,13 +13,25 @@ namespace Squidgeroo.Game;
 public class DifficultySystem : Component
 {
     /// <summary>The difficulty round: 1 from creation, plus 1 per step.</summary>
-    public static int round = 0;
+    public static int round
+    {
+        get => GameState.Current.Difficulty.round;
+        set => GameState.Current.Difficulty.round = value;
+    }
 
     /// <summary>The value <see cref="round"/> had before the last step; 0 until the first.</summary>
-    public static int roundCached = 0;
+    public static int roundCached
+    {
+        get => GameState.Current.Difficulty.roundCached;
+        set => GameState.Current.Difficulty.roundCached = value;
+    }
 
     /// <summary>Set by every scoring pass, consumed here.</summary>
-    public static bool increaseDifficulty = false;
+    public static bool increaseDifficulty
+    {
+        get => GameState.Current.Difficulty.increaseDifficulty;
+        set => GameState.Current.Difficulty.increaseDifficulty = value;
+    }
 
     /// <summary>A copy of <see cref="round"/> for inspection; nothing reads it.</summary>
     public int roundDisplay = 0;

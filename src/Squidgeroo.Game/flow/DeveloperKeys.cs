@@ -13,5 +13,9 @@ public static class DeveloperKeys
     public const bool BuildDefault = false;
 #endif
 
-    public static bool enabled = BuildDefault;
+    public static bool enabled
+    {
+        get => GameState.Current.Flow.developerKeysEnabled;
+        set => GameState.Current.Flow.developerKeysEnabled = value;
+    }
 }

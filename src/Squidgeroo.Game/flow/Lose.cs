@@ -35,11 +35,23 @@ public class Lose : Component
     public bool enableAds;
 
     /// <summary>Remote tuning of the lose screen: set by the game scene, taken when the lose screen opens.</summary>
-    public static float? remoteShakeDuration;
+    public static float? remoteShakeDuration
+    {
+        get => GameState.Current.Flow.remoteShakeDuration;
+        set => GameState.Current.Flow.remoteShakeDuration = value;
+    }
 
-    public static float? remoteShakeIntensity;
+    public static float? remoteShakeIntensity
+    {
+        get => GameState.Current.Flow.remoteShakeIntensity;
+        set => GameState.Current.Flow.remoteShakeIntensity = value;
+    }
 
-    public static bool? remoteEnableAds;
+    public static bool? remoteEnableAds
+    {
+        get => GameState.Current.Flow.remoteEnableAds;
+        set => GameState.Current.Flow.remoteEnableAds = value;
+    }
 
     protected override void OnCreate()
     {

@@ -10,7 +10,11 @@ public class Pause : Component
     /// <summary>Seconds of game time between resuming and the player's inputs coming back.</summary>
     public const float InputDelay = 0.15f;
 
-    public static bool gamePaused = false;
+    public static bool gamePaused
+    {
+        get => GameState.Current.Flow.gamePaused;
+        set => GameState.Current.Flow.gamePaused = value;
+    }
 
     /// <summary>Shown while paused.</summary>
     public Label? pauseText;

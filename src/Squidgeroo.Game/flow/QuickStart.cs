@@ -10,7 +10,11 @@ namespace Squidgeroo.Game;
 public class QuickStart : Component
 {
     /// <summary>Set by the lose screen's play again; consumed by the next game scene.</summary>
-    public static bool requested = false;
+    public static bool requested
+    {
+        get => GameState.Current.Flow.quickStartRequested;
+        set => GameState.Current.Flow.quickStartRequested = value;
+    }
 
     public SceneManager? sceneManager;
 

@@ -8,10 +8,18 @@ namespace Squidgeroo.Game;
 public class SceneManager : Component
 {
     /// <summary>True while a run is live (the camera reached its play position after the play button).</summary>
-    public static bool gameHaStarted = false;
+    public static bool gameHaStarted
+    {
+        get => GameState.Current.Flow.gameHaStarted;
+        set => GameState.Current.Flow.gameHaStarted = value;
+    }
 
     /// <summary>True once the play button was pressed in the current game scene.</summary>
-    public static bool playButtonPressed = false;
+    public static bool playButtonPressed
+    {
+        get => GameState.Current.Flow.playButtonPressed;
+        set => GameState.Current.Flow.playButtonPressed = value;
+    }
 
     /// <summary>The blob whose ready-to-play hop the play button starts.</summary>
     public PlayerManager? playerMan;

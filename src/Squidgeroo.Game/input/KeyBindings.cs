@@ -10,13 +10,41 @@ namespace Squidgeroo.Game;
 /// </summary>
 public sealed class KeyBindings
 {
-    public static Key hopLeftKey = Key.Left;
-    public static Key hopRightKey = Key.Right;
-    public static Key hopUpKey = Key.Up;
-    public static Key hopDownKey = Key.Down;
-    public static Key jumpKey = Key.Space;
-    public static Key chopKey = Key.X;
-    public static Key stretchKey = Key.LeftShift;
+    public static Key hopLeftKey
+    {
+        get => GameState.Current.Input.hopLeftKey;
+        set => GameState.Current.Input.hopLeftKey = value;
+    }
+    public static Key hopRightKey
+    {
+        get => GameState.Current.Input.hopRightKey;
+        set => GameState.Current.Input.hopRightKey = value;
+    }
+    public static Key hopUpKey
+    {
+        get => GameState.Current.Input.hopUpKey;
+        set => GameState.Current.Input.hopUpKey = value;
+    }
+    public static Key hopDownKey
+    {
+        get => GameState.Current.Input.hopDownKey;
+        set => GameState.Current.Input.hopDownKey = value;
+    }
+    public static Key jumpKey
+    {
+        get => GameState.Current.Input.jumpKey;
+        set => GameState.Current.Input.jumpKey = value;
+    }
+    public static Key chopKey
+    {
+        get => GameState.Current.Input.chopKey;
+        set => GameState.Current.Input.chopKey = value;
+    }
+    public static Key stretchKey
+    {
+        get => GameState.Current.Input.stretchKey;
+        set => GameState.Current.Input.stretchKey = value;
+    }
 
     /// <summary>Keys the game keeps for itself: pause, menus, full screen, debugging.</summary>
     public static readonly Key[] Reserved =
@@ -30,7 +58,11 @@ public sealed class KeyBindings
     ];
 
     /// <summary>The bindings the game plays with; the desktop loads them from its settings.</summary>
-    public static KeyBindings Active = new();
+    public static KeyBindings Active
+    {
+        get => GameState.Current.Input.activeBindings;
+        set => GameState.Current.Input.activeBindings = value;
+    }
 
     /// <summary>Raised after a binding changed.</summary>
     public event Action? Changed;

@@ -20,16 +20,28 @@ public static class SaveSystem
     /// <summary>
     /// Wraps the stream that a save writes through; tests use it to make a write fail part way.
     /// </summary>
-    internal static Func<Stream, Stream>? WrapWriteStream;
+    internal static Func<Stream, Stream>? WrapWriteStream
+    {
+        get => GameState.Current.Persistence.wrapWriteStream;
+        set => GameState.Current.Persistence.wrapWriteStream = value;
+    }
 
     /// <summary>The record the last failed write should have left, until a write succeeds: newer than the file.</summary>
-    private static PlayerData? unwritten;
+    private static PlayerData? unwritten
+    {
+        get => GameState.Current.Persistence.unwritten;
+        set => GameState.Current.Persistence.unwritten = value;
+    }
 
     /// <summary>
     /// Called after the best score is forgotten so the engine can let go of assets nothing uses
     /// any more. Our engine keeps no asset cache, so by default there is nothing to do.
     /// </summary>
-    public static Action ReleaseUnreferencedAssets { get; set; } = static () => { };
+    public static Action ReleaseUnreferencedAssets
+    {
+        get => GameState.Current.Persistence.releaseUnreferencedAssets;
+        set => GameState.Current.Persistence.releaseUnreferencedAssets = value;
+    }
 
     public static string Path() => Storage.PersistentDataPath + FileName;
 

@@ -16,7 +16,11 @@ public class Platform : Component
     private BoxCollider[]? platformCollider;
 
 #pragma warning disable CS0169, IDE0051 // kept with the component's data; nothing uses it
-    private static bool spawnNewPlatforms;
+    private static bool spawnNewPlatforms
+    {
+        get => GameState.Current.Platforms.spawnNewPlatforms;
+        set => GameState.Current.Platforms.spawnNewPlatforms = value;
+    }
 #pragma warning restore CS0169, IDE0051
 
     private bool checkPlatformPos = true;
@@ -25,7 +29,11 @@ public class Platform : Component
     public bool playerIsOnPlatform = false;
 
     /// <summary>Index of the platform whose collision contact began last.</summary>
-    public static int playerOnPlatformIndex = 0;
+    public static int playerOnPlatformIndex
+    {
+        get => GameState.Current.Platforms.playerOnPlatformIndex;
+        set => GameState.Current.Platforms.playerOnPlatformIndex = value;
+    }
 
     private readonly List<BoxCollider> found = new();
 

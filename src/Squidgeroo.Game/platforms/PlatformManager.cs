@@ -54,7 +54,11 @@ public class PlatformManager : Component
 
     private bool canMove = true;
 
-    public static PlatformManager? Instance;
+    public static PlatformManager? Instance
+    {
+        get => GameState.Current.Platforms.platformManagerInstance;
+        set => GameState.Current.Platforms.platformManagerInstance = value;
+    }
 
     // the order in which a full grid comes in
     private static readonly int[] allPlatformsOrder = { 6, 2, 0, 4, 5, 3, 7 };

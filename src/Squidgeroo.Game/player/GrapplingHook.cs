@@ -29,7 +29,11 @@ public class GrapplingHook : Component
     public float playerSpeedTravel;
 
     /// <summary>A hook is out. Shared by every launcher and kept across scene loads.</summary>
-    public static bool fired;
+    public static bool fired
+    {
+        get => GameState.Current.Player.fired;
+        set => GameState.Current.Player.fired = value;
+    }
 
     /// <summary>Set only by scene data: nothing in the game attaches the hook.</summary>
     public bool hooked;

@@ -34,7 +34,11 @@ public partial class PlayerManager : Component
     public bool acceptingInputs = false;
 
     /// <summary>Where the blob was when the last swipe or arrow key was read; the lose screen's blink puts it back there.</summary>
-    public static Vector3 cachedPos = Vector3.Zero;
+    public static Vector3 cachedPos
+    {
+        get => GameState.Current.Player.cachedPos;
+        set => GameState.Current.Player.cachedPos = value;
+    }
 
     public SwipeSystemManager? swipeControls;
 
@@ -98,7 +102,11 @@ public partial class PlayerManager : Component
     /// <summary>Kept with the scene data; nothing reads it.</summary>
     public float timer = 0f;
 
-    public static int platformTouchCount = 0;
+    public static int platformTouchCount
+    {
+        get => GameState.Current.Player.platformTouchCount;
+        set => GameState.Current.Player.platformTouchCount = value;
+    }
 
     public bool canMoveOnce = false;
 
@@ -108,7 +116,11 @@ public partial class PlayerManager : Component
     /// <summary>Length of the two side rays.</summary>
     public float detectionDistance = 0f;
 
-    public static SceneObject?[] hookedObj = new SceneObject?[2];
+    public static SceneObject?[] hookedObj
+    {
+        get => GameState.Current.Player.hookedObj;
+        set => GameState.Current.Player.hookedObj = value;
+    }
 
     /// <summary>Sideways boost strength.</summary>
     public float boostAmountX = 0f;
@@ -136,22 +148,38 @@ public partial class PlayerManager : Component
     /// <summary>Length of the ground ray.</summary>
     public float maxRayDistance = 0f;
 
-    public static PlayerManager? instance;
+    public static PlayerManager? instance
+    {
+        get => GameState.Current.Player.instance;
+        set => GameState.Current.Player.instance = value;
+    }
 
     /// <summary>Gravity while the blob falls: after a jump's rise, at the end of a sideways hop, during a boost.</summary>
     public float fallGravity = 0f;
 
     /// <summary>The normal gravity, restored when the blob touches ground.</summary>
-    public static float initialGravity = 0f;
+    public static float initialGravity
+    {
+        get => GameState.Current.Player.initialGravity;
+        set => GameState.Current.Player.initialGravity = value;
+    }
 
     /// <summary>The run has ended and the death flight is under way: no input, no pause, no second death.</summary>
-    public static bool playerDeath = false;
+    public static bool playerDeath
+    {
+        get => GameState.Current.Player.playerDeath;
+        set => GameState.Current.Player.playerDeath = value;
+    }
 
     /// <summary>Set while the pause's resume delay holds new gestures back; a release of a held stretch still counts.</summary>
     internal bool inputsHeldBack = false;
 
 #pragma warning disable CS0414, IDE0052 // kept with the component's data; nothing reads it
-    private static int deathCounter = 0;
+    private static int deathCounter
+    {
+        get => GameState.Current.Player.deathCounter;
+        set => GameState.Current.Player.deathCounter = value;
+    }
 #pragma warning restore CS0414, IDE0052
 
     /// <summary>Distance per frame by which the death launch moves the blob towards the camera.</summary>

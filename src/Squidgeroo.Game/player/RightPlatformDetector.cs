@@ -6,7 +6,11 @@ namespace Squidgeroo.Game;
 /// <summary>Whether a platform is next to the blob on its right.</summary>
 public class RightPlatformDetector : PlatformSensor
 {
-    public static bool platformDetected = false;
+    public static bool platformDetected
+    {
+        get => GameState.Current.Player.rightPlatformDetected;
+        set => GameState.Current.Player.rightPlatformDetected = value;
+    }
 
     protected override bool Detected
     {

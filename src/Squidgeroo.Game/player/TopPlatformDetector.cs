@@ -8,10 +8,18 @@ namespace Squidgeroo.Game;
 /// </summary>
 public class TopPlatformDetector : PlatformSensor
 {
-    public static bool platformDetected = false;
+    public static bool platformDetected
+    {
+        get => GameState.Current.Player.topPlatformDetected;
+        set => GameState.Current.Player.topPlatformDetected = value;
+    }
 
     /// <summary>The object that entered last; emptied when a collider leaves, not when it is switched off.</summary>
-    public static SceneObject? detectedPlatform;
+    public static SceneObject? detectedPlatform
+    {
+        get => GameState.Current.Player.detectedPlatform;
+        set => GameState.Current.Player.detectedPlatform = value;
+    }
 
     protected override bool Detected
     {

@@ -5,16 +5,24 @@ using Squidgeroo.Platform.Scene;
 namespace Squidgeroo.Game;
 
 /// <summary>
-/// The game's class-wide fields of plain values (flags, counts, scores, speeds, positions) as they
-/// are at one moment. They outlive scene loads, so a run's start depends on them: a recording keeps
-/// them and a replay puts them back. Fields that hold scene objects are not kept; a replay starts
-/// them as at process start (every scene sets them again as it is built).
+/// The game's shared fields of plain values (flags, counts, scores, speeds, positions) as they are
+/// at one moment: those of the running game's <see cref="GameState"/> and the class-wide ones left,
+/// each marked with the name run files know it by (<see cref="RecordedAsAttribute"/>). They outlive
+/// scene loads, so a run's start depends on them: a recording keeps them and a replay puts them
+/// back. Fields that hold scene objects are not kept; a replay starts them as at process start
+/// (every scene sets them again as it is built).
 /// </summary>
 public static class ClassWideSnapshot
 {
     private const byte KBool = 1, KInt = 2, KFloat = 3, KDouble = 4, KLong = 5, KVector = 6, KText = 7, KNullableFloat = 8, KNullableBool = 9, KEnum = 10, KAbsent = 11;
 
-    private static readonly FieldInfo[] Fields = Find();
+    /// <summary>A kept field: its recorded name, the field, and the group of the game state holding it (none: class-wide).</summary>
+    private sealed record Slot(string Name, FieldInfo Field, PropertyInfo? Group)
+    {
+        public object? Owner(GameState state) => Group?.GetValue(state);
+    }
+
+    private static readonly Slot[] Slots = Find();
 
     /// <summary>
     /// Switches that live on the engine but decide what a run does (camera shake draws from the
@@ -29,17 +37,32 @@ public static class ClassWideSnapshot
             (e, v) => ComfortSettings.Of(e).SetQuietly(ComfortSettings.Of(e).CameraShake, v)),
     ];
 
-    /// <summary>Names of the values kept (for tests and diagnostics).</summary>
-    public static IEnumerable<string> FieldNames => Fields.Select(Name).Concat(EngineSwitches.Select(s => s.Name)).Order(StringComparer.Ordinal);
+    /// <summary>Names of the values kept, in the order they are recorded (for tests and diagnostics).</summary>
+    public static IEnumerable<string> FieldNames => Slots.Select(s => s.Name).Concat(EngineSwitches.Select(s => s.Name)).Order(StringComparer.Ordinal);
 
-    private static FieldInfo[] Find() =>
-        typeof(ClassWideFields).Assembly.GetTypes()
-            .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            .Where(f => !f.IsLiteral && !f.IsInitOnly && !f.Name.Contains('<') && KindOf(f.FieldType) != 0)
-            .OrderBy(Name, StringComparer.Ordinal)
-            .ToArray();
-
-    private static string Name(FieldInfo f) => f.DeclaringType!.FullName + "." + f.Name;
+    private static Slot[] Find()
+    {
+        var slots = new List<Slot>();
+        foreach (var group in typeof(GameState).GetProperties(BindingFlags.Instance | BindingFlags.Public))
+        {
+            foreach (var f in group.PropertyType.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                if (f.GetCustomAttribute<RecordedAsAttribute>() is { } rec) slots.Add(new Slot(rec.Name, f, group));
+            }
+        }
+        foreach (var t in typeof(GameState).Assembly.GetTypes())
+        {
+            foreach (var f in t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.GetCustomAttribute<RecordedAsAttribute>() is { } rec) slots.Add(new Slot(rec.Name, f, null));
+            }
+        }
+        foreach (var s in slots)
+        {
+            if (KindOf(s.Field.FieldType) == 0) throw new InvalidOperationException($"{s.Name} is recorded but holds a {s.Field.FieldType.Name}, which a run file cannot keep.");
+        }
+        return slots.OrderBy(s => s.Name, StringComparer.Ordinal).ToArray();
+    }
 
     private static byte KindOf(Type t) =>
         t == typeof(bool) ? KBool
@@ -54,15 +77,17 @@ public static class ClassWideSnapshot
         : t.IsEnum && Enum.GetUnderlyingType(t) == typeof(int) ? KEnum
         : (byte)0;
 
-    /// <summary>The values as they are now, the class-wide fields' and <paramref name="engine"/>'s switches, in the order of their names.</summary>
+    /// <summary>The values as they are now, <paramref name="engine"/>'s game state's and switches, in the order of their names.</summary>
     public static List<ClassWideValue> Capture(Engine engine)
     {
-        var values = new List<ClassWideValue>(Fields.Length + EngineSwitches.Length);
+        var state = GameState.Of(engine.Context);
+        var values = new List<ClassWideValue>(Slots.Length + EngineSwitches.Length);
         foreach (var (name, get, _) in EngineSwitches) values.Add(new ClassWideValue(name, KBool, get(engine) ? 1 : 0));
-        foreach (var f in Fields)
+        foreach (var slot in Slots)
         {
-            object? v = f.GetValue(null);
-            string name = Name(f);
+            var f = slot.Field;
+            object? v = f.GetValue(slot.Owner(state));
+            string name = slot.Name;
             values.Add(KindOf(f.FieldType) switch
             {
                 KBool => new ClassWideValue(name, KBool, (bool)v! ? 1 : 0),
@@ -88,16 +113,16 @@ public static class ClassWideSnapshot
             BitConverter.SingleToInt32Bits(v.Z).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>
-    /// Sets the class-wide fields and <paramref name="engine"/>'s switches as <paramref name="values"/>
-    /// has them, every other one as at process start. Returns the names it did not know (a run from
-    /// another build of the game).
+    /// Gives <paramref name="engine"/>'s game a new state and sets it and the engine's switches as
+    /// <paramref name="values"/> has them, every other one as at process start. Returns the names it
+    /// did not know (a run from another build of the game).
     /// </summary>
     public static List<string> Restore(Engine engine, IReadOnlyList<ClassWideValue> values)
     {
-        ClassWideFields.ResetToProcessStart();
+        var state = GameState.Reset(engine.Context);
         ComfortSettings.Of(engine).SetQuietly(true, true);
         var unknown = new List<string>();
-        var byName = Fields.ToDictionary(Name, StringComparer.Ordinal);
+        var byName = Slots.ToDictionary(s => s.Name, StringComparer.Ordinal);
         foreach (var v in values)
         {
             int onEngine = Array.FindIndex(EngineSwitches, s => s.Name == v.Name);
@@ -107,12 +132,13 @@ public static class ClassWideSnapshot
                 else unknown.Add(v.Name);
                 continue;
             }
-            if (!byName.TryGetValue(v.Name, out var f) || KindOf(f.FieldType) != v.Kind && v.Kind != KAbsent)
+            if (!byName.TryGetValue(v.Name, out var slot) || KindOf(slot.Field.FieldType) != v.Kind && v.Kind != KAbsent)
             {
                 unknown.Add(v.Name);
                 continue;
             }
-            f.SetValue(null, v.Kind switch
+            var f = slot.Field;
+            f.SetValue(slot.Owner(state), v.Kind switch
             {
                 KBool => v.Bits != 0,
                 KInt => (int)v.Bits,

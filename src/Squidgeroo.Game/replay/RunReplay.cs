@@ -41,13 +41,14 @@ public static class RunReplay
     /// <summary>Plays <paramref name="run"/> headless to its end, ticking as a display of <paramref name="displayHz"/> would ask (0: tick by tick).</summary>
     public static ReplayOutcome PlayHeadless(RunRecording run, double displayHz = 0)
     {
-        string previousPath = Storage.PersistentDataPath;
-        bool previousLog = Log.Enabled;
+        // a game of its own: the caller's log, data directory, random source and state are untouched
+        var previousFlow = GameContext.FlowValue;
+        var context = new GameContext();
+        context.Log.Enabled = false;
         string dir = Path.Combine(Path.GetTempPath(), "squidgeroo-replay-" + Guid.NewGuid().ToString("N"));
         try
         {
-            Log.Enabled = false;
-            var engine = new Engine();
+            var engine = new Engine(context);
             engine.Services.Set(new RemoteConfigClient(RemoteConfigSettings.None));
             engine.Services.Set<ILinkOpener>(new IgnoredLinks());
             GameScenes.Register(engine);
@@ -69,12 +70,11 @@ public static class RunReplay
                 while (!input.Done) engine.Tick(GameClock.TickSeconds);
             }
             input.Detach();
-            return new ReplayOutcome(Wall.scoreCount, StateDigest.Of(engine.Scene), input.DeathTick, input.Tick);
+            return new ReplayOutcome(GameState.Of(context).Walls.scoreCount, StateDigest.Of(engine.Scene), input.DeathTick, input.Tick);
         }
         finally
         {
-            Storage.PersistentDataPath = previousPath;
-            Log.Enabled = previousLog;
+            GameContext.Restore(previousFlow);
             try
             {
                 Directory.Delete(dir, recursive: true);

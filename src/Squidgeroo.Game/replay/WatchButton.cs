@@ -10,8 +10,19 @@ namespace Squidgeroo.Game;
 /// </summary>
 public sealed class WatchButton : Component
 {
-    /// <summary>Whether the host can play the last run and the best run in its window (set by the host before each scene).</summary>
-    public static bool lastRunWatchable, bestRunWatchable;
+    /// <summary>Whether the host can play the last run in its window (set by the host before each scene).</summary>
+    public static bool lastRunWatchable
+    {
+        get => GameState.Current.Replay.lastRunWatchable;
+        set => GameState.Current.Replay.lastRunWatchable = value;
+    }
+
+    /// <summary>Whether the host can play the best run in its window (set by the host before each scene).</summary>
+    public static bool bestRunWatchable
+    {
+        get => GameState.Current.Replay.bestRunWatchable;
+        set => GameState.Current.Replay.bestRunWatchable = value;
+    }
 
     public WatchWhich which = WatchWhich.Last;
     public Button? button;

@@ -13,7 +13,11 @@ public partial class Tutorial
     public partial class Instructions
     {
         /// <summary>Set by a tutorial wall the player went through; the director consumes it.</summary>
-        public static bool hasPassedPassingPoint = false;
+        public static bool hasPassedPassingPoint
+        {
+            get => GameState.Current.Tutorial.hasPassedPassingPoint;
+            set => GameState.Current.Tutorial.hasPassedPassingPoint = value;
+        }
 
         /// <summary>Label of the step in the scene data; the game does not read it.</summary>
         public string elementName = "";

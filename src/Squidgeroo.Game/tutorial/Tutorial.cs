@@ -73,35 +73,79 @@ public partial class Tutorial : Component
     private Routine wallSpeedUpDownRoutine;
 
     /// <summary>Index of the current step.</summary>
-    public static int instructionIndex = 0;
+    public static int instructionIndex
+    {
+        get => GameState.Current.Tutorial.instructionIndex;
+        set => GameState.Current.Tutorial.instructionIndex = value;
+    }
 
     /// <summary>The tutorial is running or armed.</summary>
-    public static bool tutorialMode = false;
+    public static bool tutorialMode
+    {
+        get => GameState.Current.Tutorial.tutorialMode;
+        set => GameState.Current.Tutorial.tutorialMode = value;
+    }
 
-    public static bool completedTutorial = false;
+    public static bool completedTutorial
+    {
+        get => GameState.Current.Tutorial.completedTutorial;
+        set => GameState.Current.Tutorial.completedTutorial = value;
+    }
 
     /// <summary>No save file has said otherwise.</summary>
-    public static bool firstTimePlaying = true;
+    public static bool firstTimePlaying
+    {
+        get => GameState.Current.Tutorial.firstTimePlaying;
+        set => GameState.Current.Tutorial.firstTimePlaying = value;
+    }
 
     /// <summary>Asks for the current step to be activated on the next frame.</summary>
-    public static bool displayNextInstruction = false;
+    public static bool displayNextInstruction
+    {
+        get => GameState.Current.Tutorial.displayNextInstruction;
+        set => GameState.Current.Tutorial.displayNextInstruction = value;
+    }
 
     /// <summary>The controller may jump on a tap.</summary>
-    public static bool canTap = false;
+    public static bool canTap
+    {
+        get => GameState.Current.Tutorial.canTap;
+        set => GameState.Current.Tutorial.canTap = value;
+    }
 
     /// <summary>The controller may stretch on a swipe-and-hold.</summary>
-    public static bool canSwipeHold = false;
+    public static bool canSwipeHold
+    {
+        get => GameState.Current.Tutorial.canSwipeHold;
+        set => GameState.Current.Tutorial.canSwipeHold = value;
+    }
 
     /// <summary>The controller may hop on a swipe.</summary>
-    public static bool canMove = true;
+    public static bool canMove
+    {
+        get => GameState.Current.Tutorial.canMove;
+        set => GameState.Current.Tutorial.canMove = value;
+    }
 
     /// <summary>Walls touched during the current step.</summary>
-    public static int hitCounter = 0;
+    public static int hitCounter
+    {
+        get => GameState.Current.Tutorial.hitCounter;
+        set => GameState.Current.Tutorial.hitCounter = value;
+    }
 
-    public static bool hasHitWall = false;
+    public static bool hasHitWall
+    {
+        get => GameState.Current.Tutorial.hasHitWall;
+        set => GameState.Current.Tutorial.hasHitWall = value;
+    }
 
     /// <summary>Never created; nothing reads it.</summary>
-    public static List<bool>? swipeTracker;
+    public static List<bool>? swipeTracker
+    {
+        get => GameState.Current.Tutorial.swipeTracker;
+        set => GameState.Current.Tutorial.swipeTracker = value;
+    }
 
     /// <summary>The last tutorial wall spawned.</summary>
     internal SceneObject? CurrentSpawnedWall => currentSpawnedWall;

@@ -6,8 +6,8 @@ namespace Squidgeroo.Game;
 /// </summary>
 public sealed class AnalyticsSettings
 {
-    /// <summary>The process-wide switches.</summary>
-    public static AnalyticsSettings Current { get; } = new();
+    /// <summary>The running game's switches.</summary>
+    public static AnalyticsSettings Current => GameState.Current.Ui.analyticsSettings;
 
     public bool analyticsEnabled = true;
     public bool deviceStatsEnabled = true;

@@ -12,7 +12,11 @@ namespace Squidgeroo.Game;
 public class NewBestCelebration : Component
 {
     /// <summary>The best score when the run began, kept by the play button.</summary>
-    public static int bestBeforeRun = 0;
+    public static int bestBeforeRun
+    {
+        get => GameState.Current.Ui.bestBeforeRun;
+        set => GameState.Current.Ui.bestBeforeRun = value;
+    }
 
     public SceneObject? banner;
 

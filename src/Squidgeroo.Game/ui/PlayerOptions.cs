@@ -8,7 +8,11 @@ namespace Squidgeroo.Game;
 public sealed class PlayerOptions
 {
     /// <summary>The options the game runs with.</summary>
-    public static PlayerOptions Current = new();
+    public static PlayerOptions Current
+    {
+        get => GameState.Current.Ui.playerOptions;
+        set => GameState.Current.Ui.playerOptions = value;
+    }
 
     private bool pauseOnFocusLoss = true;
     private bool fullscreen;

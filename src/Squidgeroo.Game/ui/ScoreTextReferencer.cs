@@ -6,7 +6,11 @@ namespace Squidgeroo.Game;
 /// <summary>Publishes the in-game score label for the walls.</summary>
 public class ScoreTextReferencer : Component
 {
-    public static Label? scoreTextObj;
+    public static Label? scoreTextObj
+    {
+        get => GameState.Current.Ui.scoreTextObj;
+        set => GameState.Current.Ui.scoreTextObj = value;
+    }
 
     protected override void OnFirstFrame() => scoreTextObj = GetComponent<Label>();
 

@@ -6,7 +6,11 @@ namespace Squidgeroo.Game;
 /// </summary>
 public class AdditionalObstaclePool : WallPool
 {
-    public static AdditionalObstaclePool? _Instance;
+    public static AdditionalObstaclePool? _Instance
+    {
+        get => GameState.Current.Walls.additionalObstaclePoolInstance;
+        set => GameState.Current.Walls.additionalObstaclePoolInstance = value;
+    }
 
     protected override void Publish() => _Instance = this;
 }

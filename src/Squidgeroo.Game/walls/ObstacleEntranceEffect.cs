@@ -17,7 +17,11 @@ public class ObstacleEntranceEffect : Component
     public float alphaAmount = 0f;
 
     /// <summary>Fade speed of every object, set by the effect manager.</summary>
-    public static float speed = 0f;
+    public static float speed
+    {
+        get => GameState.Current.Walls.obstacleEntranceSpeed;
+        set => GameState.Current.Walls.obstacleEntranceSpeed = value;
+    }
 
     private int chains;
     private Routine fade;

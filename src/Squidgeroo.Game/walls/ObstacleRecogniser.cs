@@ -40,9 +40,17 @@ public class ObstacleRecogniser : Component
     public Transform? player;
 
     /// <summary>The next wall may be recognised.</summary>
-    public static bool canRecognise = false;
+    public static bool canRecognise
+    {
+        get => GameState.Current.Walls.canRecognise;
+        set => GameState.Current.Walls.canRecognise = value;
+    }
 
-    public static Transform? objHit;
+    public static Transform? objHit
+    {
+        get => GameState.Current.Walls.objHit;
+        set => GameState.Current.Walls.objHit = value;
+    }
 
     /// <summary>The platform indices a wall kind switches on; none for obstacles.</summary>
     public static IReadOnlyList<int> PlatformsOf(WallType kind) =>

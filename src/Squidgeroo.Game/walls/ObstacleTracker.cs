@@ -7,7 +7,11 @@ namespace Squidgeroo.Game;
 public class ObstacleTracker : Component
 {
     /// <summary>Objects that entered and have not gone back to the pool; the head paces the spawner and the camera.</summary>
-    public static List<SceneObject>? objsToTrack;
+    public static List<SceneObject>? objsToTrack
+    {
+        get => GameState.Current.Walls.objsToTrack;
+        set => GameState.Current.Walls.objsToTrack = value;
+    }
 
     protected override void OnFirstFrame() => objsToTrack = new List<SceneObject>();
 

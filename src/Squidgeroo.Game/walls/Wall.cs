@@ -19,32 +19,68 @@ public class Wall : Component
     public const string ReuseWallTag = "Reuse Wall";
     public const string PlayerTag = "Player";
 
-    public static PlayerManager? player;
+    public static PlayerManager? player
+    {
+        get => GameState.Current.Walls.player;
+        set => GameState.Current.Walls.player = value;
+    }
 
     /// <summary>Speed of every wall and obstacle, units per second of game time.</summary>
-    public static float wallSpeed;
+    public static float wallSpeed
+    {
+        get => GameState.Current.Walls.wallSpeed;
+        set => GameState.Current.Walls.wallSpeed = value;
+    }
 
-    public static ParticleSystem? checkpointPassedEffect;
+    public static ParticleSystem? checkpointPassedEffect
+    {
+        get => GameState.Current.Walls.checkpointPassedEffect;
+        set => GameState.Current.Walls.checkpointPassedEffect = value;
+    }
 
     /// <summary>The wall created last.</summary>
-    public static Wall? Instance;
+    public static Wall? Instance
+    {
+        get => GameState.Current.Walls.wallInstance;
+        set => GameState.Current.Walls.wallInstance = value;
+    }
 
-    public static Label? scoreText;
+    public static Label? scoreText
+    {
+        get => GameState.Current.Walls.scoreText;
+        set => GameState.Current.Walls.scoreText = value;
+    }
 
     /// <summary>The score of the current run.</summary>
-    public static int scoreCount = 0;
+    public static int scoreCount
+    {
+        get => GameState.Current.Walls.scoreCount;
+        set => GameState.Current.Walls.scoreCount = value;
+    }
 
     /// <summary>The best score as read from the save file.</summary>
-    public static int highScore = 0;
+    public static int highScore
+    {
+        get => GameState.Current.Walls.highScore;
+        set => GameState.Current.Walls.highScore = value;
+    }
 
-    public static int prevHighScore;
+    public static int prevHighScore
+    {
+        get => GameState.Current.Walls.prevHighScore;
+        set => GameState.Current.Walls.prevHighScore = value;
+    }
 
     protected WallPool? wallPool;
     protected WallManager? wallManager;
 
     public SoundEmitter? mainTheme;
 
-    public static bool hitSomethingDuringTutorial;
+    public static bool hitSomethingDuringTutorial
+    {
+        get => GameState.Current.Walls.hitSomethingDuringTutorial;
+        set => GameState.Current.Walls.hitSomethingDuringTutorial = value;
+    }
 
     // A wall is several boxes: one touch of the blob must count once, however many of them it meets.
     private int playerContacts;

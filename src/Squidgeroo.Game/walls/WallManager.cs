@@ -44,7 +44,11 @@ public partial class WallManager : Component
     public bool canSpawn = true;
 
     /// <summary>The first wall of the run is still to be placed.</summary>
-    public static bool spawnFirstWall = false;
+    public static bool spawnFirstWall
+    {
+        get => GameState.Current.Walls.spawnFirstWall;
+        set => GameState.Current.Walls.spawnFirstWall = value;
+    }
 
     public float increaseAmount = 0f;
     public float obstacleSpeed = 0f;
@@ -52,7 +56,11 @@ public partial class WallManager : Component
     /// <summary>An obstacle wave is to be started next frame.</summary>
     public bool canParent = false;
 
-    public static bool canSpawnObstacles = true;
+    public static bool canSpawnObstacles
+    {
+        get => GameState.Current.Walls.canSpawnObstacles;
+        set => GameState.Current.Walls.canSpawnObstacles = value;
+    }
 
     public float obstacleCounter = 0f;
 
@@ -80,7 +88,11 @@ public partial class WallManager : Component
     public WallType[] additionalObstacles = NewObstacleSlots();
 
     /// <summary>The slot index of the obstacle being spawned, read by its spawn notification.</summary>
-    public static int randomObstacleIndex = 0;
+    public static int randomObstacleIndex
+    {
+        get => GameState.Current.Walls.randomObstacleIndex;
+        set => GameState.Current.Walls.randomObstacleIndex = value;
+    }
 
     /// <summary>Child 0 of the wall spawned last.</summary>
     public Transform? wallPassPoint;
@@ -91,7 +103,11 @@ public partial class WallManager : Component
     /// <summary>Played on every pass.</summary>
     public ParticleSystem? checkpointPassedEffect;
 
-    public static WallManager? Instance;
+    public static WallManager? Instance
+    {
+        get => GameState.Current.Walls.wallManagerInstance;
+        set => GameState.Current.Walls.wallManagerInstance = value;
+    }
 
     /// <summary>Eases the start of a run in; without one every wall and wave is drawn from the full mix.</summary>
     public RunRamp? ramp;

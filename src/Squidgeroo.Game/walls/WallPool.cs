@@ -19,7 +19,11 @@ public partial class WallPool : Component
     public CameraFollow? camFollow;
     public WallManager? wallManage;
 
-    public static WallPool? Instance;
+    public static WallPool? Instance
+    {
+        get => GameState.Current.Walls.wallPoolInstance;
+        set => GameState.Current.Walls.wallPoolInstance = value;
+    }
 
     protected override void OnCreate() => Publish();
 

@@ -129,9 +129,10 @@ internal sealed class PlayField
 
     public bool Logged(LogLevel level, string text) => Log.Contains(level, text);
 
-    /// <summary>Class-wide fields outlive a scene: start every test from the values at process start, with every ability open.</summary>
+    /// <summary>A game of its own for the next host this flow makes, its shared fields as at process start with every ability open.</summary>
     public static void ResetClassWideState()
     {
+        GameContext.BeginNew();
         SceneManager.gameHaStarted = false;
         SceneManager.playButtonPressed = false;
         Pause.gamePaused = false;

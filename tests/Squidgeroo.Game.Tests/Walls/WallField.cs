@@ -114,8 +114,10 @@ internal sealed class WallField
 
     public int Played(string path) => Sounds.Calls.Count(c => c.Op == RecordedOp.Start && c.Path == path);
 
+    /// <summary>A game of its own for the next host this flow makes, its shared fields as at process start.</summary>
     public static void ResetClassWideState(int seed)
     {
+        GameContext.BeginNew();
         SceneManager.gameHaStarted = false;
         SceneManager.playButtonPressed = false;
         Pause.gamePaused = false;

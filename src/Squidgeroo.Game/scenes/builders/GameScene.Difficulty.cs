@@ -44,10 +44,16 @@ public static partial class GameScene
     public const float SkyFadeStepSeconds = 0.06f;
 
     /// <summary>Debug builds read the development document, shipped builds production's.</summary>
+    internal static bool UseDevelopmentRemoteConfig
+    {
+        get => GameState.Current.Difficulty.UseDevelopmentRemoteConfig;
+        set => GameState.Current.Difficulty.UseDevelopmentRemoteConfig = value;
+    }
+
 #if DEBUG
-    internal static bool UseDevelopmentRemoteConfig = true;
+    internal const bool DevelopmentRemoteConfigByDefault = true;
 #else
-    internal static bool UseDevelopmentRemoteConfig = false;
+    internal const bool DevelopmentRemoteConfigByDefault = false;
 #endif
 
     static partial void BuildDifficulty(GameSceneContext ctx)

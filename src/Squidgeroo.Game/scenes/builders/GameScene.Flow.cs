@@ -11,10 +11,17 @@ public static partial class GameScene
     /// Whether the scene keeps the diagnostic log on. Debug builds keep it; release builds place
     /// the log disabler. Tests of the release scene set it off.
     /// </summary>
+    internal static bool KeepDebugLog
+    {
+        get => GameState.Current.Flow.KeepDebugLog;
+        set => GameState.Current.Flow.KeepDebugLog = value;
+    }
+
+    /// <summary>What a new game starts with in <see cref="KeepDebugLog"/>: the build's choice, unless a test assembly keeps the log in every game it makes.</summary>
 #if DEBUG
-    internal static bool KeepDebugLog = true;
+    internal static bool KeepDebugLogInNewGames = true;
 #else
-    internal static bool KeepDebugLog = false;
+    internal static bool KeepDebugLogInNewGames = false;
 #endif
 
     /// <summary>Where the camera plays from, before the small shift that follows the blob.</summary>
