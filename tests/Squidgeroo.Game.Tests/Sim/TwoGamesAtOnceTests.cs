@@ -35,7 +35,7 @@ public class TwoGamesAtOnceTests
         // free play at two display rates, with runs ending and starting again
         { new SimOptions { Seed = 3, Seconds = 120, ReturningPlayer = true, FramesPerSecond = 60 },
           new SimOptions { Seed = 5, Seconds = 120, ReturningPlayer = true, FramesPerSecond = 144 } },
-        // a first-time player's tutorial beside a returning player's free play
+        // a first launch (no save file) beside a returning player, at the slowest and fastest displays
         { new SimOptions { Seed = 2, Seconds = 90, FramesPerSecond = 30 },
           new SimOptions { Seed = 8, Seconds = 90, ReturningPlayer = true, FramesPerSecond = 240 } },
         // random inputs through the menus, pauses, deaths and the lose screen
