@@ -77,8 +77,10 @@ internal sealed unsafe class Player : IDisposable
     /// <summary>Notes that the first frame is drawn.</summary>
     public void FirstFrameDrawn() => Mark("first frame");
 
-    public void Frame()
+    /// <summary>Draws the frame; with a meter, leaving out the pass it says and counting what it asks.</summary>
+    public void Frame(PassMeter? meter = null)
     {
+        meter?.BeginFrame();
         Raylib.BeginDrawing();
         if (list == null)
         {
@@ -87,11 +89,16 @@ internal sealed unsafe class Player : IDisposable
             return;
         }
         Raylib.ClearBackground(Colour(list.SkyBottom));
-        Raylib.BeginShaderMode(sky);
-        Raylib.SetShaderValue(sky, skyTop, list.SkyTop, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(sky, skyBottom, list.SkyBottom, ShaderUniformDataType.Vec4);
-        Raylib.DrawTexturePro(white, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0, Color.White);
-        Raylib.EndShaderMode();
+        if (meter?.Draws(PassMeter.Pass.Sky) != false)
+        {
+            meter?.Before(PassMeter.Pass.Sky);
+            Raylib.BeginShaderMode(sky);
+            Raylib.SetShaderValue(sky, skyTop, list.SkyTop, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(sky, skyBottom, list.SkyBottom, ShaderUniformDataType.Vec4);
+            Raylib.DrawTexturePro(white, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0, Color.White);
+            Raylib.EndShaderMode();
+            meter?.After();
+        }
 
         int i = 0;
         if (list.HasCamera)
@@ -115,6 +122,9 @@ internal sealed unsafe class Player : IDisposable
             {
                 var call = list.Calls[i];
                 if (call is DrawList.EndWorld) break;
+                var pass = PassOf(call);
+                if (meter != null && !meter.Draws(pass)) continue;
+                meter?.Before(pass);
                 switch (call)
                 {
                     case DrawList.MeshCall m:
@@ -179,6 +189,7 @@ internal sealed unsafe class Player : IDisposable
                         Rlgl.SetTexture(0);
                         break;
                 }
+                meter?.After();
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
@@ -186,6 +197,8 @@ internal sealed unsafe class Player : IDisposable
         }
         for (; i < list.Calls.Count; i++)
         {
+            if (meter != null && !meter.Draws(PassMeter.Pass.Ui)) break;
+            meter?.Before(PassMeter.Pass.Ui);
             switch (list.Calls[i])
             {
                 case DrawList.BoxCall b:
@@ -203,9 +216,18 @@ internal sealed unsafe class Player : IDisposable
                     }
                     break;
             }
+            meter?.After();
         }
         Raylib.EndDrawing();
     }
+
+    private static PassMeter.Pass PassOf(DrawList.Call call) => call switch
+    {
+        DrawList.MeshCall { DepthWrite: false } => PassMeter.Pass.Blended,
+        DrawList.MeshCall { Mode: 2 } => PassMeter.Pass.Outline,
+        DrawList.MeshCall => PassMeter.Pass.Opaque,
+        _ => PassMeter.Pass.Sprites,
+    };
 
     public void Dispose()
     {

@@ -2,10 +2,11 @@ using System.Diagnostics;
 using System.Globalization;
 using Squidgeroo.Replay;
 
-// usage: Squidgeroo.Replay FILE.sqdl [--frames N] | --empty [--frames N]
+// usage: Squidgeroo.Replay FILE.sqdl [--frames N] [--passes] | --empty [--frames N] [--passes]
+const string usage = "usage: Squidgeroo.Replay FILE.sqdl [--frames N] [--passes] | --empty [--frames N] [--passes]";
 int frames = 120;
 string? file = null;
-bool empty = false;
+bool empty = false, passes = false;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -17,10 +18,13 @@ for (int i = 0; i < args.Length; i++)
         case "--empty":
             empty = true;
             break;
+        case "--passes":
+            passes = true;
+            break;
         default:
             if (args[i].StartsWith("--", StringComparison.Ordinal) || file != null)
             {
-                Console.Error.WriteLine("usage: Squidgeroo.Replay FILE.sqdl [--frames N] | --empty [--frames N]");
+                Console.Error.WriteLine(usage);
                 return 2;
             }
             file = args[i];
@@ -29,7 +33,7 @@ for (int i = 0; i < args.Length; i++)
 }
 if (!empty && file == null)
 {
-    Console.Error.WriteLine("usage: Squidgeroo.Replay FILE.sqdl [--frames N] | --empty [--frames N]");
+    Console.Error.WriteLine(usage);
     return 2;
 }
 
@@ -56,9 +60,21 @@ if (list != null)
     Console.WriteLine($"draw list: {meshCalls.Count} mesh draws ({meshCalls.Count(m => m.Mode == 2)} outline shells, {meshCalls.Count(m => !m.DepthWrite)} blended), "
         + $"{list.Calls.OfType<DrawList.SpriteCall>().Count()} sprites, {list.Calls.OfType<DrawList.ParticleCall>().Count()} particles, {list.Calls.OfType<DrawList.BoxCall>().Count()} boxes, "
         + $"{list.Calls.OfType<DrawList.ImageCall>().Count()} pictures, {list.Calls.OfType<DrawList.TextCall>().Count()} text lines");
+    if (passes)
+    {
+        var sizes = list.Meshes.ToDictionary(m => m.Id, m => (Vertices: m.Positions.Length, Triangles: m.Indices.Length / 3));
+        foreach (var m in meshCalls)
+        {
+            var size = sizes[m.Mesh];
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  mesh {m.Mesh} ({size.Vertices} vertices, {size.Triangles} triangles) mode {m.Mode} alpha {m.Alpha:0.00} outline {m.Outline:0.00} colour #{m.Colour.R:X2}{m.Colour.G:X2}{m.Colour.B:X2} at ({m.Model.M14:0.0}, {m.Model.M24:0.0}, {m.Model.M34:0.0}){(m.DepthWrite ? "" : " blended")}"));
+        }
+    }
 }
 double readTime = Stopwatch.GetElapsedTime(readStart).TotalMilliseconds;
 using var player = new Player(list);
+// the passes are timed on frames of their own, after the plain ones: finishing each pass slows the frame
+var meter = passes ? new PassMeter() : null;
 var times = new List<double>();
 TimeSpan firstFrame = default;
 for (int f = 0; f < frames; f++)
@@ -76,9 +92,20 @@ for (int f = 0; f < frames; f++)
     if (f >= 10 || frames <= 20) times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
 }
 times.Sort();
+if (meter != null)
+{
+    // every turn as often as the plain frames were drawn
+    for (int f = 0; f < frames * 8; f++)
+    {
+        long start = Stopwatch.GetTimestamp();
+        player.Frame(meter);
+        meter.EndFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+    }
+}
 using var self = Process.GetCurrentProcess();
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"replay {(empty ? "empty" : Path.GetFileName(file))}: render {times.Average():0.00} ms mean, {times[times.Count / 2]:0.00} ms median, {times[Math.Min(times.Count - 1, (int)Math.Ceiling(times.Count * 0.95) - 1)]:0.00} ms p95 over {times.Count} frames"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"first frame {firstFrame.TotalMilliseconds:0} ms after launch; resident {self.WorkingSet64 / 1048576.0:0.0} MiB"));
+if (meter != null) Console.WriteLine(meter.Report(list?.Width ?? 1280, list?.Height ?? 720));
 return 0;
