@@ -235,7 +235,7 @@ internal sealed class DesktopApp
         while (!CloseAsked(device))
         {
             long now = Stopwatch.GetTimestamp();
-            float dt = frames == 0 ? 1f / 60f : (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            float dt = frames == 0 || options.Steady ? GameClock.TickSeconds : (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
             UpdateScreen(engine);
             int target = options.Fps ?? engine.Time.TargetFrameRate;

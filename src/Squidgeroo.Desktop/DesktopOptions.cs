@@ -39,6 +39,9 @@ internal sealed record DesktopOptions
     /// <summary>Open the window playing this recorded run (as WATCH does).</summary>
     public string? Watch { get; init; }
 
+    /// <summary>Every rendered frame moves the game on by one tick, whatever time it took (to compare pictures frame for frame).</summary>
+    public bool Steady { get; init; }
+
     /// <summary>A run that stops by itself and checks its picture.</summary>
     public bool Smoke => Frames != null;
 
@@ -55,6 +58,8 @@ internal sealed record DesktopOptions
             (o, v) => ParseAntiAliasing(v) is AntiAliasingMode m ? o with { AntiAliasing = m } : null)
         .Value("--record-draws", "PREFIX", "F9 writes the frame's draw list to PREFIX-N.sqdl and times the 120 frames after it", "a file name prefix",
             (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { RecordDraws = v })
+        .Switch("--steady", "every frame moves the game on by one tick however long it took, so a frame number shows the same picture each run (to compare pictures)",
+            o => o with { Steady = true })
         .Switch("--uncapped", "draw as fast as the machine can, without the frame-rate cap or vsync (to measure)",
             o => o with { Uncapped = true })
         .Value("--replay", "FILE", "play the recorded run FILE without a window and print its final score and the digest of its final state", "the path of a run file",

@@ -45,6 +45,8 @@ public class DesktopOptionsTests
     [InlineData("--anti-aliasing 8x")]
     [InlineData("--anti-aliasing")]
     [InlineData("--uncapped yes")]
+    [InlineData("--steady 60")]
+    [InlineData("--steady --steady")]
     [InlineData("--fps 0")]
     [InlineData("--replay")]
     [InlineData("--watch")]
@@ -70,6 +72,11 @@ public class DesktopOptionsTests
         Assert.Equal(mode, options!.AntiAliasing);
         Assert.Equal(uncapped, options.Uncapped);
     }
+
+    [Theory]
+    [InlineData("--steady --frames 5 --screenshot out/a.png", true)]
+    [InlineData("--frames 5 --screenshot out/a.png", false)]
+    public void Steady_frames_are_asked_for_by_name(string line, bool steady) => Assert.Equal(steady, DesktopOptions.Parse(Split(line), out _)!.Steady);
 
     [Theory]
     [InlineData("--fps 30", 30)]
