@@ -3,7 +3,8 @@
 # with walls near, the tutorial and the lose screen. Two runs are recorded once by driving the
 # window like a player (a returning player standing still until a wall ends the run; a first-time
 # player in the tutorial, leaving through the pause menu) and kept in RUNS_DIR; each picture is
-# then a fixed frame of a --steady window, so the same frame number shows the same moment.
+# then a fixed frame of a --steady window, so the same frame number shows the same moment; its
+# draw list is kept beside it (NAME-last.sqdl, for tools/Squidgeroo.Replay --passes).
 # Needs xvfb, xdotool. Usage: bench/picture-set.sh OUT_DIR [RUNS_DIR]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -46,7 +47,7 @@ fi
 
 shot() { # NAME HOME_KIND FRAMES ARGS...
   local name=$1 h; h=$(home "$2"); local frames=$3; shift 3
-  HOME=$h dotnet "$app" --steady --frames "$frames" --screenshot "$out/$name.png" "$@" >"$out/$name.log" 2>&1 || echo "$name: the game reported a problem (see $out/$name.log)"
+  HOME=$h dotnet "$app" --steady --frames "$frames" --screenshot "$out/$name.png" --record-draws "$out/$name" "$@" >"$out/$name.log" 2>&1 || echo "$name: the game reported a problem (see $out/$name.log)"
 }
 shot menu returning 150
 shot live-run returning ${LIVE_FRAME:-470} --watch "$runs/live.sqrun"

@@ -246,6 +246,8 @@ internal sealed class DesktopApp
             }
             bool lastFrame = options.Frames is int n && frames == n - 1;
             if (lastFrame && capture) renderer.CaptureNextFrame = true;
+            // a run that stops by itself records its last frame: with --steady, the same moment every run
+            if (lastFrame && options.RecordDraws != null) renderer.RecordNextFrame = options.RecordDraws + "-last.sqdl";
             if (!watch.Active && requests.Take() is WatchWhich which) watch.Start(watch.PathOf(which));
             if (options.Watch != null && frames == 0) watch.Start(options.Watch);
             clock.Frame(dt);

@@ -56,7 +56,7 @@ internal sealed record DesktopOptions
             o => o with { Dev = true })
         .Value("--anti-aliasing", "auto|off|4x", "multisample the window (auto: only on a graphics card)", "auto, off or 4x",
             (o, v) => ParseAntiAliasing(v) is AntiAliasingMode m ? o with { AntiAliasing = m } : null)
-        .Value("--record-draws", "PREFIX", "F9 writes the frame's draw list to PREFIX-N.sqdl and times the 120 frames after it", "a file name prefix",
+        .Value("--record-draws", "PREFIX", "F9 writes the frame's draw list to PREFIX-N.sqdl and times the 120 frames after it (with --frames, the last frame goes to PREFIX-last.sqdl)", "a file name prefix",
             (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { RecordDraws = v })
         .Switch("--steady", "every frame moves the game on by one tick however long it took, so a frame number shows the same picture each run (to compare pictures)",
             o => o with { Steady = true })
