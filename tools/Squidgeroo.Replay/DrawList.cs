@@ -7,7 +7,7 @@ namespace Squidgeroo.Replay;
 /// <summary>A recorded frame, read back: what to load once and the calls to make every frame.</summary>
 internal sealed class DrawList
 {
-    public const int Version = 2;
+    public const int Version = 3;
 
     public int Width, Height;
     public bool Multisample;
@@ -25,7 +25,8 @@ internal sealed class DrawList
     public int[] Codepoints = [];
     public List<Call> Calls = new();
 
-    public sealed record MeshData(int Id, Vector3[] Positions, Vector3[] Normals, Vector2[] Uvs, Vector3[] Shell, ushort[] Indices);
+    /// <summary>A shape; <paramref name="Tints"/> holds RGBA bytes per vertex for a merged one (null: none).</summary>
+    public sealed record MeshData(int Id, Vector3[] Positions, Vector3[] Normals, Vector2[] Uvs, Vector3[] Shell, ushort[] Indices, byte[]? Tints);
 
     public sealed record Picture(int Id, int Width, int Height, byte[] Rgba);
 
@@ -50,7 +51,8 @@ internal sealed class DrawList
         using var r = new BinaryReader(File.OpenRead(path), Encoding.UTF8);
         if (r.ReadString() != "SQDL") throw new InvalidDataException("no draw-list header");
         int version = r.ReadInt32();
-        if (version != Version) throw new InvalidDataException($"version {version}, this program reads {Version}");
+        // version 2 lists have no merged meshes, so no tints
+        if (version != Version && version != 2) throw new InvalidDataException($"version {version}, this program reads 2 and {Version}");
         var d = new DrawList
         {
             Width = r.ReadInt32(),
@@ -92,7 +94,9 @@ internal sealed class DrawList
             for (int i = 0; i < n; i++) s[i] = V3(r);
             var idx = new ushort[Count(r)];
             for (int i = 0; i < idx.Length; i++) idx[i] = r.ReadUInt16();
-            d.Meshes.Add(new MeshData(id, p, nn, uv, s, idx));
+            var tints = version >= 3 && r.ReadBoolean() ? r.ReadBytes(n * 4) : null;
+            if (tints != null && tints.Length != n * 4) throw new EndOfStreamException("the tints end early");
+            d.Meshes.Add(new MeshData(id, p, nn, uv, s, idx, tints));
         }
         int pictures = r.ReadInt32();
         for (int i = 0; i < pictures; i++)

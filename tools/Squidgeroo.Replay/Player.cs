@@ -245,6 +245,11 @@ internal sealed unsafe class Player : IDisposable
         m.TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
         m.Tangents = (float*)Raylib.MemAlloc((uint)(n * 4 * sizeof(float)));
         m.Indices = (ushort*)Raylib.MemAlloc((uint)(g.Indices.Length * sizeof(ushort)));
+        if (g.Tints != null)
+        {
+            m.Colors = (byte*)Raylib.MemAlloc((uint)g.Tints.Length);
+            for (int i = 0; i < g.Tints.Length; i++) m.Colors[i] = g.Tints[i];
+        }
         for (int i = 0; i < n; i++)
         {
             m.Vertices[i * 3] = g.Positions[i].X;

@@ -15,12 +15,13 @@ namespace Squidgeroo.Desktop.Rendering;
 /// </summary>
 internal sealed class DrawRecording : IDisposable
 {
-    public const int Version = 2;
+    public const int Version = 3;
     private const byte MeshCall = 1, SpriteCall = 2, BoxCall = 3, ImageCall = 4, TextCall = 5, EndWorld = 6, ParticleCall = 7;
 
     private readonly MemoryStream commands = new();
     private readonly BinaryWriter calls;
-    private readonly Dictionary<MeshKind, int> meshIds = new();
+    // a MeshKind or a CompoundMesh (equal compounds are one mesh)
+    private readonly Dictionary<object, int> meshIds = new();
     private readonly Dictionary<Sprite, int> spriteIds = new(ReferenceEqualityComparer.Instance);
     private readonly MemoryStream header = new();
     private readonly BinaryWriter head;
@@ -73,7 +74,8 @@ internal sealed class DrawRecording : IDisposable
         head.Write(fogRange.Y);
     }
 
-    public void Mesh(MeshKind kind, Matrix4x4 model, Color colour, int mode, float alpha, float shake, float outline, float rim, float gloss, Vector4 outlineColour, int cullFace, bool depthWrite)
+    /// <summary>One mesh draw; <paramref name="kind"/> is the <see cref="MeshKind"/> or <see cref="CompoundMesh"/> drawn.</summary>
+    public void Mesh(object kind, Matrix4x4 model, Color colour, int mode, float alpha, float shake, float outline, float rim, float gloss, Vector4 outlineColour, int cullFace, bool depthWrite)
     {
         if (!meshIds.TryGetValue(kind, out int id)) meshIds[kind] = id = meshIds.Count;
         Begin(MeshCall);
@@ -169,7 +171,7 @@ internal sealed class DrawRecording : IDisposable
         file.Write(meshIds.Count);
         foreach (var (kind, id) in meshIds.OrderBy(p => p.Value))
         {
-            var g = MeshShapes.Build(kind);
+            var g = MeshLibrary.Geometry(kind);
             file.Write(id);
             file.Write(g.VertexCount);
             foreach (var p in g.Positions) Write(file, p);
@@ -178,6 +180,8 @@ internal sealed class DrawRecording : IDisposable
             foreach (var s in g.ShellNormals) Write(file, s);
             file.Write(g.Indices.Length);
             foreach (var i in g.Indices) file.Write(i);
+            file.Write(g.Tints != null);
+            if (g.Tints != null) file.Write(g.Tints);
         }
         file.Write(pictures);
         foreach (var (sprite, id) in spriteIds.OrderBy(p => p.Value))

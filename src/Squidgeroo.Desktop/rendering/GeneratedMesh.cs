@@ -9,8 +9,10 @@ namespace Squidgeroo.Desktop.Rendering;
 /// </summary>
 internal sealed class GeneratedMesh
 {
-    public GeneratedMesh(Vector3[] positions, Vector3[] normals, Vector2[] uvs, Vector3[] shellNormals, ushort[] indices)
+    public GeneratedMesh(Vector3[] positions, Vector3[] normals, Vector2[] uvs, Vector3[] shellNormals, ushort[] indices, byte[]? tints = null)
     {
+        if (tints != null && tints.Length != positions.Length * 4) throw new ArgumentException("One RGBA tint per vertex.", nameof(tints));
+        Tints = tints;
         Positions = positions;
         Normals = normals;
         Uvs = uvs;
@@ -27,6 +29,9 @@ internal sealed class GeneratedMesh
     public Vector3[] ShellNormals { get; }
 
     public ushort[] Indices { get; }
+
+    /// <summary>RGBA bytes per vertex multiplying the material's colour (null: white everywhere).</summary>
+    public byte[]? Tints { get; }
 
     public int VertexCount => Positions.Length;
 

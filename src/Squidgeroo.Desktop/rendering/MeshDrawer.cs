@@ -46,7 +46,7 @@ internal sealed unsafe class MeshDrawer
         var t = r.Transform.Drawn;
         var scale = t.Scale;
         var world = RaylibSpace.Model(t.Position, t.Rotation, scale);
-        var mesh = meshes.Get(r.Mesh, out var bounds);
+        var mesh = meshes.Get(r, out var bounds);
         bool lit = mat.Kind != ShaderKind.Unlit;
         float outline = lit ? MathF.Max(0, Finite(mat.GetFloat(MaterialProperties.OutlineWidth))) : 0f;
         float shake = mat.Kind == ShaderKind.Jelly ? Math.Clamp(Finite(mat.GetFloat(MaterialProperties.ShakeAmount)), -MaxShake, MaxShake) : 0f;
@@ -65,7 +65,8 @@ internal sealed unsafe class MeshDrawer
         material.Maps[0].Color = RaylibColour.ToColor(main.WithAlpha(1f));
         var outlineColour = OutlineColour(mat);
 
-        var kind = r.Mesh;
+        // what a recording names the shape by
+        object kind = r.Compound ?? (object)r.Mesh;
         if (!blended)
         {
             Issue(kind, mesh, model, lit ? MeshShader.ModeLit : MeshShader.ModeUnlit, 1f, shake, 0, rim, gloss, outlineColour, CullBack, true);
@@ -81,7 +82,7 @@ internal sealed unsafe class MeshDrawer
         return true;
     }
 
-    private void Issue(MeshKind kind, Mesh mesh, Matrix4x4 model, int mode, float opacity, float shake, float outline, float rim, float gloss, Vector4 outlineColour, int cull, bool depthWrite)
+    private void Issue(object kind, Mesh mesh, Matrix4x4 model, int mode, float opacity, float shake, float outline, float rim, float gloss, Vector4 outlineColour, int cull, bool depthWrite)
     {
         shader.SetObject(mode, opacity, shake, outline, rim, gloss, outlineColour);
         if (cull != CullBack) Rlgl.SetCullFace(cull);

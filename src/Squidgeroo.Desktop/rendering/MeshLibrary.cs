@@ -3,11 +3,32 @@ using Squidgeroo.Platform.Rendering;
 
 namespace Squidgeroo.Desktop.Rendering;
 
-/// <summary>The GPU copy of each generated shape, built the first time it is drawn and kept.</summary>
+/// <summary>
+/// The GPU copy of each generated shape and of each compound, built the first time it is drawn
+/// and kept (equal compounds share one).
+/// </summary>
 internal sealed class MeshLibrary : IDisposable
 {
     private readonly Mesh?[] meshes = new Mesh?[Enum.GetValues<MeshKind>().Length];
     private readonly MeshBounds[] bounds = new MeshBounds[Enum.GetValues<MeshKind>().Length];
+    private readonly Dictionary<CompoundMesh, (Mesh Mesh, MeshBounds Bounds)> compounds = new();
+
+    /// <summary>What <paramref name="r"/> draws: its compound when it has one, else its shape.</summary>
+    public Mesh Get(MeshRenderer r, out MeshBounds sphere)
+    {
+        if (r.Compound is not { } compound) return Get(r.Mesh, out sphere);
+        if (!compounds.TryGetValue(compound, out var built))
+        {
+            var shape = CompoundShapes.Build(compound);
+            built = (Upload(shape), MeshBounds.Around(shape.Positions));
+            compounds[compound] = built;
+        }
+        sphere = built.Bounds;
+        return built.Mesh;
+    }
+
+    /// <summary>The shape a recorded draw names: a <see cref="MeshKind"/> or a <see cref="CompoundMesh"/>.</summary>
+    public static GeneratedMesh Geometry(object shape) => shape is CompoundMesh c ? CompoundShapes.Build(c) : MeshShapes.Build((MeshKind)shape);
 
     public Mesh Get(MeshKind kind) => Get(kind, out _);
 
@@ -46,6 +67,8 @@ internal sealed class MeshLibrary : IDisposable
             if (meshes[i] is { } m) Raylib.UnloadMesh(m);
             meshes[i] = null;
         }
+        foreach (var (mesh, _) in compounds.Values) Raylib.UnloadMesh(mesh);
+        compounds.Clear();
     }
 
     /// <summary>Copies the arrays into raylib-owned memory (UnloadMesh frees it) and uploads them.</summary>
@@ -57,6 +80,11 @@ internal sealed class MeshLibrary : IDisposable
         mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(g.VertexCount * 2 * sizeof(float)));
         mesh.Tangents = (float*)Raylib.MemAlloc((uint)(g.VertexCount * 4 * sizeof(float)));
         mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(g.Indices.Length * sizeof(ushort)));
+        if (g.Tints is { } tints)
+        {
+            mesh.Colors = (byte*)Raylib.MemAlloc((uint)tints.Length);
+            for (int i = 0; i < tints.Length; i++) mesh.Colors[i] = tints[i];
+        }
         for (int i = 0; i < g.VertexCount; i++)
         {
             var p = g.Positions[i];

@@ -5,7 +5,8 @@ internal static class ShaderSources
 {
     /// <summary>
     /// Every mesh: an optional jelly wobble along the normals (its base stays planted), and an
-    /// optional outline shell pushed out along the shell normals in world units.
+    /// optional outline shell pushed out along the shell normals in world units. A merged mesh
+    /// tints each of its pieces through the vertex colour (white where a mesh has none).
     /// </summary>
     public const string MeshVertex = """
         #version 330
@@ -13,6 +14,7 @@ internal static class ShaderSources
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexTangent;
+        in vec4 vertexColor;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 matView;
@@ -24,6 +26,7 @@ internal static class ShaderSources
         out vec3 fragNormal;
         out vec2 fragTexCoord;
         out float fragHeight;
+        flat out vec3 fragTint;
         vec3 wobble(vec3 p, vec3 n)
         {
             float grip = smoothstep(-0.5, 0.15, p.y);
@@ -46,6 +49,7 @@ internal static class ShaderSources
             fragNormal = n;
             fragTexCoord = vertexTexCoord;
             fragHeight = vertexPosition.y;
+            fragTint = vertexColor.rgb;
             gl_Position = matProjection * matView * world;
         }
         """;
@@ -61,6 +65,7 @@ internal static class ShaderSources
         in vec3 fragNormal;
         in vec2 fragTexCoord;
         in float fragHeight;
+        flat in vec3 fragTint;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColour;
@@ -92,7 +97,7 @@ internal static class ShaderSources
                 finalColor = vec4(fogged(outlineColour.rgb), outlineColour.a * alpha);
                 return;
             }
-            vec3 base = colDiffuse.rgb;
+            vec3 base = colDiffuse.rgb * fragTint;
             if (mode == 1)
             {
                 finalColor = vec4(fogged(base), colDiffuse.a * alpha);

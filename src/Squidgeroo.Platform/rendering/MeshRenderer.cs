@@ -11,6 +11,9 @@ public sealed class MeshRenderer : Renderer
 
     public MeshKind Mesh { get; set; } = MeshKind.Box;
 
+    /// <summary>Pieces drawn as one mesh in this object's space, instead of <see cref="Mesh"/> (null: the one shape).</summary>
+    public CompoundMesh? Compound { get; set; }
+
     /// <summary>This renderer's own material; a plain white cel material until one is given.</summary>
     public Material Material
     {

@@ -11,7 +11,9 @@ namespace Squidgeroo.Game;
 /// <summary>
 /// The sixteen wall templates: a slab over the whole field with one opening, built from up to
 /// four trigger boxes around it on the wall object itself, and a pass trigger filling the opening
-/// (child 0) just behind the slab, so a blob that touches the slab meets it first. Each slab panel and the opening's rim fade in through "_BlockAlpha".
+/// (child 0) just behind the slab, so a blob that touches the slab meets it first. The slab with
+/// its edge, the opening's rim and the rim's halo are each drawn as one merged mesh (a piece keeps
+/// its own object; the colliders stay apart on the wall), and each fades in through "_BlockAlpha".
 /// </summary>
 public static class WallTemplates
 {
@@ -67,45 +69,50 @@ public static class WallTemplates
         });
         pass.AddComponent<PassThroughWallSuccessfully>();
 
-        // the slab around the opening: full-height sides, and the pieces above and below it
-        Panel(wall, FieldLeft, fieldBottom, left, fieldTop, colour);
-        Panel(wall, right, fieldBottom, FieldRight, fieldTop, colour);
-        Panel(wall, left, top, right, fieldTop, colour);
-        Panel(wall, left, fieldBottom, right, bottom, colour);
-
-        // a deeper edge round the slab gives it a clean silhouette against the sky
+        // the slab around the opening: full-height sides, and the pieces above and below it,
+        // and a deeper edge round it that gives it a clean silhouette against the sky
+        var slab = new MergedPieces();
+        Panel(wall, slab, FieldLeft, fieldBottom, left, fieldTop, colour);
+        Panel(wall, slab, right, fieldBottom, FieldRight, fieldTop, colour);
+        Panel(wall, slab, left, top, right, fieldTop, colour);
+        Panel(wall, slab, left, fieldBottom, right, bottom, colour);
         const float edge = 0.28f;
         var deep = new Colour(colour.r * 0.72f, colour.g * 0.62f, colour.b * 0.78f);
-        Edge(wall, FieldLeft, fieldBottom, FieldLeft + edge, fieldTop, deep);
-        Edge(wall, FieldRight - edge, fieldBottom, FieldRight, fieldTop, deep);
-        Edge(wall, FieldLeft, fieldTop - edge, FieldRight, fieldTop, deep);
-        Edge(wall, FieldLeft, fieldBottom, FieldRight, fieldBottom + edge, deep);
+        Edge(wall, slab, FieldLeft, fieldBottom, FieldLeft + edge, fieldTop, deep);
+        Edge(wall, slab, FieldRight - edge, fieldBottom, FieldRight, fieldTop, deep);
+        Edge(wall, slab, FieldLeft, fieldTop - edge, FieldRight, fieldTop, deep);
+        Edge(wall, slab, FieldLeft, fieldBottom, FieldRight, fieldBottom + edge, deep);
+        slab.Draw("Slab", Colour.White, 0f);
 
         // a bright rim just inside the slab makes the opening readable from far away; its inner
         // faces stand a hair inside the opening, clear of the slab's own faces (which would
         // otherwise fight over the same depth in streaks as the camera passes through)
         const float rim = 0.3f, inset = 0.025f, glow = 0.45f;
-        Rim(wall, "Rim", left - rim, bottom - rim, left + inset, top + rim, rimColour, -0.06f, WallThickness + 0.12f);
-        Rim(wall, "Rim", right - inset, bottom - rim, right + rim, top + rim, rimColour, -0.06f, WallThickness + 0.12f);
-        Rim(wall, "Rim", left + inset, top - inset, right - inset, top + rim, rimColour, -0.06f, WallThickness + 0.12f);
-        Rim(wall, "Rim", left + inset, bottom - rim, right - inset, bottom + inset, rimColour, -0.06f, WallThickness + 0.12f);
+        var rims = new MergedPieces();
+        Piece(wall, rims, "Rim", left - rim, bottom - rim, left + inset, top + rim, -0.06f, WallThickness + 0.12f, MeshKind.RoundedBox);
+        Piece(wall, rims, "Rim", right - inset, bottom - rim, right + rim, top + rim, -0.06f, WallThickness + 0.12f, MeshKind.RoundedBox);
+        Piece(wall, rims, "Rim", left + inset, top - inset, right - inset, top + rim, -0.06f, WallThickness + 0.12f, MeshKind.RoundedBox);
+        Piece(wall, rims, "Rim", left + inset, bottom - rim, right - inset, bottom + inset, -0.06f, WallThickness + 0.12f, MeshKind.RoundedBox);
+        var rimRenderer = rims.Draw("Rim", rimColour, 0.05f);
+        // an ink line round the rim keeps it apart from a pale slab too
+        rimRenderer?.Material.SetColour(MaterialProperties.OutlineColour, Colour.FromHex("#2E2447"));
         float face = -WallThickness / 2 - 0.1f;
-        Rim(wall, "Glow", left - rim - glow, bottom - rim - glow, left - rim, top + rim + glow, glowColour, face, 0.02f);
-        Rim(wall, "Glow", right + rim, bottom - rim - glow, right + rim + glow, top + rim + glow, glowColour, face, 0.02f);
-        Rim(wall, "Glow", left - rim, top + rim, right + rim, top + rim + glow, glowColour, face, 0.02f);
-        Rim(wall, "Glow", left - rim, bottom - rim - glow, right + rim, bottom - rim, glowColour, face, 0.02f);
-        var pane = Rim(wall, "Pane", left + inset, bottom + inset, right - inset, top - inset, paneColour, 0f, 0.02f);
+        var halo = new MergedPieces();
+        Piece(wall, halo, "Glow", left - rim - glow, bottom - rim - glow, left - rim, top + rim + glow, face, 0.02f, MeshKind.Box);
+        Piece(wall, halo, "Glow", right + rim, bottom - rim - glow, right + rim + glow, top + rim + glow, face, 0.02f, MeshKind.Box);
+        Piece(wall, halo, "Glow", left - rim, top + rim, right + rim, top + rim + glow, face, 0.02f, MeshKind.Box);
+        Piece(wall, halo, "Glow", left - rim, bottom - rim - glow, right + rim, bottom - rim, face, 0.02f, MeshKind.Box);
+        halo.Draw("Glow", glowColour, 0f);
+        var pane = Pane(wall, left + inset, bottom + inset, right - inset, top - inset);
         var pose = Silhouette(wall, kind, left, bottom, right, top);
         wall.AddComponent<OpeningGuide>(g => g.parts = pane == null ? [pose] : [pane, pose]);
-        var rims = Enumerable.Range(0, wall.Transform.ChildCount).Select(i => wall.Transform.GetChild(i).SceneObject)
-            .Where(o => o.Name == "Rim").Select(o => o.GetComponent<MeshRenderer>()!).ToArray();
-        wall.AddComponent<RimFlash>(f => f.rims = rims);
+        wall.AddComponent<RimFlash>(f => f.rims = rimRenderer == null ? [] : [rimRenderer]);
 
         wall.AddComponent<Wall>();
         return wall;
     }
 
-    private static void Panel(SceneObject wall, float x0, float y0, float x1, float y1, Colour colour)
+    private static void Panel(SceneObject wall, MergedPieces slab, float x0, float y0, float x1, float y1, Colour colour)
     {
         if (x1 - x0 <= 1e-4f || y1 - y0 <= 1e-4f) return;
         var centre = new Vector3((x0 + x1) / 2, (y0 + y1) / 2, 0f);
@@ -116,23 +123,28 @@ public static class WallTemplates
             c.Center = centre;
             c.Size = size;
         });
-        Visual(wall, "Panel", centre, size, MeshKind.Box, colour, 0f);
+        slab.Add(Placed(wall, "Panel", centre, size), MeshKind.Box, colour);
     }
 
-    private static void Edge(SceneObject wall, float x0, float y0, float x1, float y1, Colour colour)
+    private static void Edge(SceneObject wall, MergedPieces slab, float x0, float y0, float x1, float y1, Colour colour)
     {
         var centre = new Vector3((x0 + x1) / 2, (y0 + y1) / 2, 0f);
-        Visual(wall, "Edge", centre, new Vector3(x1 - x0, y1 - y0, WallThickness + 0.08f), MeshKind.RoundedBox, colour, 0f);
+        slab.Add(Placed(wall, "Edge", centre, new Vector3(x1 - x0, y1 - y0, WallThickness + 0.08f)), MeshKind.RoundedBox, colour);
     }
 
-    private static SceneObject? Rim(SceneObject wall, string name, float x0, float y0, float x1, float y1, Colour colour, float z, float depth)
+    /// <summary>A piece of the rim or its halo, from x0, y0 to x1, y1, centred on depth <paramref name="z"/>.</summary>
+    private static void Piece(SceneObject wall, MergedPieces into, string name, float x0, float y0, float x1, float y1, float z, float depth, MeshKind mesh)
+    {
+        if (x1 - x0 <= 1e-4f || y1 - y0 <= 1e-4f) return;
+        var centre = new Vector3((x0 + x1) / 2, (y0 + y1) / 2, z);
+        into.Add(Placed(wall, name, centre, new Vector3(x1 - x0, y1 - y0, depth)), mesh, Colour.White);
+    }
+
+    private static SceneObject? Pane(SceneObject wall, float x0, float y0, float x1, float y1)
     {
         if (x1 - x0 <= 1e-4f || y1 - y0 <= 1e-4f) return null;
-        var centre = new Vector3((x0 + x1) / 2, (y0 + y1) / 2, z);
-        var part = Visual(wall, name, centre, new Vector3(x1 - x0, y1 - y0, depth), name == "Rim" ? MeshKind.RoundedBox : MeshKind.Box, colour, name == "Rim" ? 0.05f : 0f);
-        // an ink line round the rim keeps it apart from a pale slab too
-        if (name == "Rim") part.GetComponent<MeshRenderer>()!.Material.SetColour(MaterialProperties.OutlineColour, Colour.FromHex("#2E2447"));
-        return part;
+        var centre = new Vector3((x0 + x1) / 2, (y0 + y1) / 2, 0f);
+        return Visual(wall, "Pane", centre, new Vector3(x1 - x0, y1 - y0, 0.02f), MeshKind.Box, paneColour, 0f);
     }
 
     /// <summary>
@@ -156,6 +168,18 @@ public static class WallTemplates
             _ => (new(cx, (bottom + top) / 2, 0f), new(1f, 1f, 0.1f)),
         };
         return Visual(wall, "Silhouette", pose.Centre, pose.Size, MeshKind.Blob, silhouetteColour, 0f);
+    }
+
+    /// <summary>
+    /// A piece of a merged group: its own object, named and placed as a drawn part would be (a
+    /// recorded run's final-state digest covers every object), drawn by the group.
+    /// </summary>
+    private static SceneObject Placed(SceneObject wall, string name, Vector3 centre, Vector3 size)
+    {
+        var piece = wall.AddChild(name, centre);
+        piece.Tag = wall.Tag;
+        piece.Transform.LocalScale = size;
+        return piece;
     }
 
     /// <summary>A drawn part that fades in on its own.</summary>
