@@ -7,6 +7,7 @@ using Squidgeroo.Desktop.Fixture;
 using Squidgeroo.Desktop.Input;
 using Squidgeroo.Desktop.Rendering;
 using Squidgeroo.Desktop.Replay;
+using Squidgeroo.Desktop.Scripted;
 using Squidgeroo.Desktop.Settings;
 using Squidgeroo.Desktop.UI;
 using Squidgeroo.Game;
@@ -63,11 +64,15 @@ internal sealed class DesktopApp
     private OptionsMemory? optionsMemory;
     private bool windowFullscreen;
 
-    public DesktopApp(DesktopOptions options, TextWriter output, TextWriter errors)
+    private readonly IFrameDriver? driver;
+
+    /// <param name="driver">Plays the window instead of the player (a scripted run); none: the player does.</param>
+    public DesktopApp(DesktopOptions options, TextWriter output, TextWriter errors, IFrameDriver? driver = null)
     {
         this.options = options;
         this.output = output;
         this.errors = errors;
+        this.driver = driver;
     }
 
     /// <summary>Runs until the window closes or the frames are done: 0 when all went well.</summary>
@@ -223,6 +228,8 @@ internal sealed class DesktopApp
             hitches.SceneLoaded();
         };
         LaunchPhases.Mark("input, recorder, audio");
+        if (driver != null) renderer.MeasureGpuWait = true;
+        driver?.Attach(engine, clock);
         engine.LoadSceneNow(sceneName);
         LaunchPhases.Mark("scene build");
 
@@ -250,7 +257,10 @@ internal sealed class DesktopApp
             if (lastFrame && options.RecordDraws != null) renderer.RecordNextFrame = options.RecordDraws + "-last.sqdl";
             if (!watch.Active && requests.Take() is WatchWhich which) watch.Start(watch.PathOf(which));
             if (options.Watch != null && frames == 0) watch.Start(options.Watch);
-            clock.Frame(dt);
+            driver?.BeforeFrame(dt);
+            long work = Stopwatch.GetTimestamp();
+            int ticks = clock.Frame(dt);
+            double workMilliseconds = Stopwatch.GetElapsedTime(work).TotalMilliseconds;
             watch.Controls(clock.Input.LastRead);
             audio.Poll();
             // the pause is taken where a scene has just appeared, never mid-play
@@ -272,7 +282,8 @@ internal sealed class DesktopApp
             RecordKeys(renderer);
             FollowFullscreen();
             optionsMemory?.Update(dt);
-            if (lastFrame) break;
+            driver?.AfterFrame(new FrameSample(workMilliseconds, renderer.LastRenderMilliseconds, renderer.LastWorldMilliseconds, renderer.LastUiMilliseconds, renderer.LastGpuWaitMilliseconds, ticks));
+            if (lastFrame || driver is { Done: true }) break;
         }
         if (!options.Smoke && capture)
         {
@@ -283,6 +294,7 @@ internal sealed class DesktopApp
         }
         // the run under way when the window closes is kept too
         recorder.FinishNow();
+        driver?.Finish(output);
         return Finish(engine, renderer, sceneName, frames, frameTimes, renderTimes, hitches);
     }
 

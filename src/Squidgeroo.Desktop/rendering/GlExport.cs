@@ -13,6 +13,7 @@ internal static class GlExport
     private static nint library;
     private static bool looked;
     private static nint clear;
+    private static nint finish;
 
     public static nint Find(string name)
     {
@@ -33,6 +34,15 @@ internal static class GlExport
         if (clear == 0) clear = Find("glClear");
         if (clear == 0) return false;
         ((delegate* unmanaged<uint, void>)clear)(DepthBufferBit);
+        return true;
+    }
+
+    /// <summary>Waits until every command sent has been carried out; false when that entry point is missing.</summary>
+    public static unsafe bool Finish()
+    {
+        if (finish == 0) finish = Find("glFinish");
+        if (finish == 0) return false;
+        ((delegate* unmanaged<void>)finish)();
         return true;
     }
 

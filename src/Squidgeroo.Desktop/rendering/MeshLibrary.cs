@@ -42,6 +42,7 @@ internal sealed class MeshLibrary : IDisposable
             var shape = MeshShapes.Build((MeshKind)i);
             bounds[i] = MeshBounds.Around(shape.Positions);
             mesh = Upload(shape);
+            Scripted.FrameEvents.MeshUploads++;
             meshes[i] = mesh;
         }
         sphere = bounds[i];

@@ -45,6 +45,20 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Milliseconds the last <see cref="Render"/> took, presenting included.</summary>
     public double LastRenderMilliseconds { get; private set; }
 
+    /// <summary>
+    /// Wait for the pipeline to finish each frame before presenting, and time that wait
+    /// (<see cref="LastGpuWaitMilliseconds"/>): to measure, as it takes away the overlap of drawing and the next frame.
+    /// </summary>
+    public bool MeasureGpuWait { get; set; }
+
+    /// <summary>Milliseconds the last frame waited for the pipeline (with <see cref="MeasureGpuWait"/>; else 0).</summary>
+    public double LastGpuWaitMilliseconds { get; private set; }
+
+    /// <summary>Milliseconds of the last frame spent on the world (sky and 3D) and on the UI, as sent (not as drawn).</summary>
+    public double LastWorldMilliseconds { get; private set; }
+
+    public double LastUiMilliseconds { get; private set; }
+
     /// <summary>Meshes left out of the last frame because they were wholly off the screen.</summary>
     public int LastCulled => culled;
 
@@ -96,15 +110,25 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             if (debug.Enabled && debug.ShowColliders) ColliderBoxes?.Invoke(engine, debug);
             Draw3D(engine, camera, settings, debug, w, h);
         }
+        long worldDone = Stopwatch.GetTimestamp();
+        LastWorldMilliseconds = Stopwatch.GetElapsedTime(start, worldDone).TotalMilliseconds;
         BetweenPasses?.Invoke();
         debug.Clear();
         UiRenderer.Draw(engine);
         Overlay?.Invoke();
+        LastUiMilliseconds = Stopwatch.GetElapsedTime(worldDone).TotalMilliseconds;
         BetweenPasses?.Invoke();
         if (CaptureNextFrame)
         {
             CaptureNextFrame = false;
             LastCapture = Capture();
+        }
+        if (MeasureGpuWait)
+        {
+            Rlgl.DrawRenderBatchActive();
+            long wait = Stopwatch.GetTimestamp();
+            GlExport.Finish();
+            LastGpuWaitMilliseconds = Stopwatch.GetElapsedTime(wait).TotalMilliseconds;
         }
         Raylib.EndDrawing();
         LastRenderMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;

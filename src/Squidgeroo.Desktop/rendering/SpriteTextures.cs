@@ -29,10 +29,12 @@ internal static class SpriteTextures
         var chain = pending.Remove(sprite, out var job) ? job.Take() : null;
         if (chain == null)
         {
+            Scripted.FrameEvents.SpritesRasterisedLate++;
             var rgba = SpriteRasteriser.Rasterise(sprite, out int w, out int h, Text);
             chain = MipChain.Of(rgba, w, h);
         }
         var made = Upload(chain);
+        Scripted.FrameEvents.SpriteUploads++;
         cache[sprite] = made;
         return made;
     }

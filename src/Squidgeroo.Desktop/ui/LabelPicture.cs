@@ -167,6 +167,8 @@ internal sealed class LabelPicture
             drawn = true;
         }
 
+        Scripted.FrameEvents.LabelRedraws++;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Color.Blank);
         // colour weighted by its alpha, and alpha that adds up like coverage: a premultiplied picture
@@ -196,6 +198,7 @@ internal sealed class LabelPicture
         }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        Scripted.FrameEvents.LabelRedrawTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
     }
 
     private static void Ring(LabelLayout layout, byte[] bytes, Vector2 at, float radius, Color colour)

@@ -84,6 +84,7 @@ internal static class UiFonts
         }
         var cps = codepoints ??= Codepoints();
         var font = Raylib.LoadFontEx(path, size, cps, cps.Length);
+        Scripted.FrameEvents.FontLoads++;
         if (!Raylib.IsFontValid(font)) return null;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;

@@ -59,33 +59,42 @@ public sealed class AutoplayBot : ISimDriver
     private DeathLog? deaths;
     private long lookedAt = -1;
 
-    public void BeforeFrame(Simulator sim)
+    public void BeforeFrame(Simulator sim) => Play(sim.Engine, sim.Host.Clock!, sim.Input, sim.Options.FrameTime, sim.Options.GiveUpAfter);
+
+    /// <summary>
+    /// Plays one frame of <paramref name="frameSeconds"/> on any host that reads its input from
+    /// <paramref name="input"/> through <paramref name="clock"/> (the simulator, or a real window):
+    /// the finger for each tick the frame will run. From a score of <paramref name="giveUpAfter"/> on
+    /// (when above 0) free play is left to itself.
+    /// </summary>
+    public void Play(Engine engine, GameClock clock, SimInput input, float frameSeconds, int giveUpAfter = 0)
     {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(clock);
+        ArgumentNullException.ThrowIfNull(input);
         // a player reacts to what the game shows, and the game changes once per tick: frames of a
         // fast display that show nothing new are not looked at, and the bot counts in ticks. Its
         // finger moves at its own pace, one gesture step per tick: a slow display delivers two or
         // more steps in one frame (the window gathers what happened between its polls), so the bot
         // plans the ticks up to its next look when it looks
-        var clock = sim.Host.Clock!;
-        int due = clock.TicksDue(sim.Options.FrameTime);
-        long tick = sim.Ticks;
+        int due = clock.TicksDue(frameSeconds);
+        long tick = clock.Ticks;
         if (tick != lookedAt)
         {
             lookedAt = tick;
-            Look(sim, tick, Math.Max(0, due - 1));
+            Look(engine, input, giveUpAfter, tick, Math.Max(0, due - 1));
         }
         for (int i = 0; i < due; i++)
         {
             gestures!.Play();
-            clock.Input.Sample(sim.Engine, startsTick: true);
+            clock.Input.Sample(engine, startsTick: true);
         }
     }
 
-    private void Look(Simulator sim, long tick, int ahead)
+    private void Look(Engine engine, SimInput input, int giveUpAfter, long tick, int ahead)
     {
-        gestures ??= new GestureQueue(sim.Input);
+        gestures ??= new GestureQueue(input);
         hands ??= new Hands(gestures);
-        var engine = sim.Engine;
         if (engine.Scene != scene)
         {
             scene = engine.Scene;
@@ -103,7 +112,7 @@ public sealed class AutoplayBot : ISimDriver
             else if (SceneManager.gameHaStarted && !Pause.gamePaused && inGame)
             {
                 if (Game.Tutorial.tutorialMode) tutorial.Decide(view, hands, tick);
-                else if (sim.Options.GiveUpAfter <= 0 || Wall.scoreCount < sim.Options.GiveUpAfter) freePlay.Decide(view, hands, tick, ahead);
+                else if (giveUpAfter <= 0 || Wall.scoreCount < giveUpAfter) freePlay.Decide(view, hands, tick, ahead);
             }
         }
         else if (engine.Scene.Name == GameScenes.Lose && gestures.Idle && UiTarget.TryFind(engine, "Main Menu Button", out var replay))
