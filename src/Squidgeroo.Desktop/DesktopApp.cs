@@ -81,6 +81,8 @@ internal sealed class DesktopApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // the sounds take longer to make than the window and the scene: they are made meanwhile
         var sounds = SoundBank.BuildInBackground();
+        // and the code is compiled meanwhile, so play never stops to compile it
+        CodeWarmUp.Start();
         // smoke runs always use the reference size, so their pictures compare
         if (!options.Smoke) settings = DesktopSettingsStore.Load();
         // the audio buses come with the engine: their volumes are set once it is up
