@@ -73,11 +73,6 @@ public class CameraFollow : Component
     /// <summary>During a swoop the camera heads for this distance behind the blob.</summary>
     public float offset;
 
-    /// <summary>Kept with the scene data; nothing reads them.</summary>
-    public float minClamp;
-
-    public float maxClamp;
-
     /// <summary>Smoothing time of the damped follow.</summary>
     public float smoothSpeed;
 

@@ -41,12 +41,6 @@ public class DifficultySystem : Component
     /// <summary>The score label whose scale pulses at each step.</summary>
     public Label? scoreText;
 
-    /// <summary>Kept with the scene data; nothing reads it.</summary>
-    public SceneObject? spawnPoint;
-
-    /// <summary>Kept with the scene data; nothing reads it.</summary>
-    public SceneObject? obstacleRecogniser;
-
     public PlayerManager? player;
     public PlatformManager? platManage;
 

@@ -22,9 +22,6 @@ public class Lose : Component
     public Label? scoreText;
     public Label? highScoreDisplay;
 
-    /// <summary>Kept with the scene data; nothing reads it.</summary>
-    public SoundEmitter? mainTheme;
-
     /// <summary>Shake length in seconds of game time.</summary>
     public float duration;
 

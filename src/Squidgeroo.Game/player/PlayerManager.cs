@@ -54,9 +54,6 @@ public partial class PlayerManager : Component
     /// <summary>Trail shown during a chop.</summary>
     public SceneObject? chopFxTrail;
 
-    /// <summary>Kept with the scene data; nothing reads it.</summary>
-    public ParticleSystem? trailRend;
-
     private RigidBody? rb;
     private SceneObject? mainCam;
 
@@ -98,9 +95,6 @@ public partial class PlayerManager : Component
 
     /// <summary>Seconds between finding platforms on both sides and stretching between them.</summary>
     public float delayedTime = 0f;
-
-    /// <summary>Kept with the scene data; nothing reads it.</summary>
-    public float timer = 0f;
 
     public static int platformTouchCount
     {

@@ -98,8 +98,6 @@ public static partial class GameScene
             difficulty.wallManage = ctx.WallManager;
             difficulty.player = ctx.Player;
             difficulty.platManage = ctx.Platforms;
-            difficulty.spawnPoint = ctx.WallManager?.wallSpawnPoint?.SceneObject;
-            difficulty.obstacleRecogniser = ctx.Recogniser?.SceneObject;
             difficulty.scoreText = ctx.Get<SceneObject>("Score Label")?.GetComponent<Label>();
 
             remote.difficultySystem = difficulty;

@@ -83,7 +83,5 @@ public static partial class GameScene
         f.zoomSpeed = 2.5f;
         f.distance = 14f;
         f.offset = 5.5f;
-        f.minClamp = -4f;
-        f.maxClamp = 4f;
     }
 }

@@ -62,7 +62,6 @@ public static partial class GameScene
             p.chopObstacleCollider = chop;
             p.bubbleDust = looks.Dust;
             p.chopFxTrail = looks.Trail.SceneObject;
-            p.trailRend = looks.Trail;
             p.grapplingHooks = hooks;
 
             // one frame at 60 fps moves the scale by 1: a hop sideways takes four frames out and
