@@ -70,6 +70,8 @@ internal sealed class ReplayWatch
         previousGravity = engine.Physics.Gravity;
         sandbox = Path.Combine(Path.GetTempPath(), "squidgeroo-watch-" + Guid.NewGuid().ToString("N"));
         input = RunReplay.Start(engine, run, sandbox);
+        // the player watching cannot use the run's own pause button: it is not drawn
+        UiRenderer.Hidden = HiddenWhileWatching.Covers;
         speedIndex = 0;
         paused = false;
         clock.Speed = 1;
@@ -83,6 +85,7 @@ internal sealed class ReplayWatch
         if (input == null) return;
         input.Detach();
         input = null;
+        UiRenderer.Hidden = null;
         clock.MayTick = null;
         clock.Speed = 1;
         clock.Input.Clear();

@@ -10,6 +10,9 @@ internal static class UiRenderer
 {
     private static readonly List<UIDrawItem> items = new();
 
+    /// <summary>Graphics left undrawn (a run being watched hides the player's own controls); none: all are drawn.</summary>
+    internal static Func<SceneObject, bool>? Hidden { get; set; }
+
     /// <summary>Called by the frame renderer after the 3D pass, inside the frame's drawing.</summary>
     internal static void Draw(Engine engine)
     {
@@ -23,6 +26,7 @@ internal static class UiRenderer
         {
             var item = items[i];
             if (item.Alpha <= 0) continue;
+            if (Hidden != null && Hidden(item.Graphic.SceneObject)) continue;
             // the model's rectangles have y upwards; raylib's go down from the top
             var r = item.Rect;
             var box = new Rectangle(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height);
@@ -36,7 +40,7 @@ internal static class UiRenderer
                     break;
             }
         }
-        FocusRingDrawer.Draw(engine, registry);
+        if (registry.Current?.CurrentSelected is not { } focused || Hidden == null || !Hidden(focused.SceneObject)) FocusRingDrawer.Draw(engine, registry);
         Rlgl.DrawRenderBatchActive();
     }
 

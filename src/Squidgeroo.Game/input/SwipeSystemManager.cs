@@ -172,6 +172,10 @@ public class SwipeSystemManager : Component
                     // stationary: nothing to do; cancelled: not an end, the touch state stays
                     break;
             }
+            // a finger put down or held while paused is no gesture once the game carries on
+            // (it was there for the pause menu, or left resting): it counts again once lifted.
+            // A swipe latched before the pause keeps its hold, so a stretch resumes as it was.
+            if (Pause.gamePaused && !finishedSwiping && touch.Phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary) acceptingInputs = false;
         }
 
         if (startTimer) TouchHoldDurationTimer();

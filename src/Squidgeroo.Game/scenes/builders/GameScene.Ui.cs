@@ -162,6 +162,7 @@ public static partial class GameScene
         var pauseButton = RoundButton(hud, "Pause Button", UiSprites.PauseBars, UiPalette.Lilac,
             r => r.Anchor(new Vector2(1, 1), new Vector2(-40, -40), new Vector2(130, 130)));
         var pauseIcon = pauseButton.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Image>();
+        pauseButton.SceneObject.AddComponent<HiddenWhileWatching>();
         var pauseMenu = hud.AddComponent<PauseMenu>(m =>
         {
             m.pause = ctx.Pause;
@@ -271,6 +272,11 @@ public static partial class GameScene
             confirmReset?.Cancel();
             manager.AnimateSettingsOut();
             ctx.CameraFollow?.SlightZoomIn();
+        });
+        canvas.AddComponent<SettingsBackKeys>(k =>
+        {
+            k.manager = manager;
+            k.close = close;
         });
         ctx.Set("Settings Panel", panel);
         return manager;
