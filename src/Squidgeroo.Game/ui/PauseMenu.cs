@@ -29,6 +29,16 @@ public class PauseMenu : Component
     public Sprite? playingSprite;
     public Sprite? pausedSprite;
 
+    /// <summary>
+    /// The menu's and the HUD's fades, which run on game time: a pause taken while they are still
+    /// under way (the camera's travel after PLAY) ends them, so the pause menu shows and the menu
+    /// below it takes no clicks.
+    /// </summary>
+    public UIFade? hudFade;
+    public CanvasGroup? hud;
+    public UIFade? menuFade;
+    public CanvasGroup? menu;
+
     /// <summary>Game seconds the dim takes to clear after resuming: as long as the inputs are held back.</summary>
     public float fadeSeconds = Pause.InputDelay;
 
@@ -92,6 +102,8 @@ public class PauseMenu : Component
         buttons?.SetActive(paused);
         if (paused)
         {
+            if (hud is { alpha: < 1f }) hudFade?.Finish(hud, shown: true);
+            if (menu is { alpha: > 0f } or { blocksRaycasts: true }) menuFade?.Finish(menu, shown: false);
             restartButton?.SetActive(!Tutorial.tutorialMode);
             skipTutorialButton?.SetActive(Tutorial.tutorialMode);
             fade = 0f;

@@ -32,6 +32,16 @@ public class UIFade : Component
 
     public void FadeOut(CanvasGroup target) => StartRoutine(FadeUI_OUT(target));
 
+    /// <summary>Ends the fades under way at once, as if they had run: <paramref name="targetGroup"/> shown in full, or hidden.</summary>
+    public void Finish(CanvasGroup targetGroup, bool shown)
+    {
+        ++latestFade;
+        fadeDisplay = shown ? 1f : 0f;
+        targetGroup.alpha = fadeDisplay;
+        targetGroup.interactable = shown;
+        targetGroup.blocksRaycasts = shown;
+    }
+
     public IEnumerator<Wait> FadeUI_IN(CanvasGroup targetGroup)
     {
         int mine = ++latestFade;

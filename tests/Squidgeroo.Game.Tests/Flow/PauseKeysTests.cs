@@ -1,5 +1,6 @@
 using Squidgeroo.Platform.Audio;
 using Squidgeroo.Platform.Input;
+using Squidgeroo.Platform.UI;
 using Squidgeroo.Sim;
 
 namespace Squidgeroo.Game.Tests.Flow;
@@ -88,6 +89,11 @@ public class PauseKeysTests
         }
         AssertPaused(rig, true);
         Assert.True(rig.Object("Resume Button").ActiveInHierarchy);
+        // the fades of the menu and the HUD had only begun: the pause menu shows in full, and the
+        // menu under it is gone and takes no clicks
+        Assert.Equal(1f, rig.On<CanvasGroup>("HUD").alpha);
+        var menu = rig.On<CanvasGroup>("Main Menu");
+        Assert.Equal((0f, false), (menu.alpha, menu.blocksRaycasts));
         var at = camera.Position;
         rig.Host.StepSeconds(1f);
         Assert.Equal(at, camera.Position);

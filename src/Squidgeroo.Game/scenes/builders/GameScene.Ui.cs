@@ -35,6 +35,13 @@ public static partial class GameScene
             playEvents.Add(settings.AnimateSettingsOut);
             playEvents.Add(() => hud.Fade.FadeIn(hud.Group));
         }
+        if (hud.Group.SceneObject.GetComponent<PauseMenu>() is { } pauseMenu)
+        {
+            pauseMenu.hudFade = hud.Fade;
+            pauseMenu.hud = hud.Group;
+            pauseMenu.menuFade = menu.Fade;
+            pauseMenu.menu = menu.Group;
+        }
     }
 
     private sealed record FadedPanel(UIFade Fade, CanvasGroup Group);
