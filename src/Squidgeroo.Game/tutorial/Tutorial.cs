@@ -140,13 +140,6 @@ public partial class Tutorial : Component
         set => GameState.Current.Tutorial.hasHitWall = value;
     }
 
-    /// <summary>Never created; nothing reads it.</summary>
-    public static List<bool>? swipeTracker
-    {
-        get => GameState.Current.Tutorial.swipeTracker;
-        set => GameState.Current.Tutorial.swipeTracker = value;
-    }
-
     /// <summary>The last tutorial wall spawned.</summary>
     internal SceneObject? CurrentSpawnedWall => currentSpawnedWall;
 

@@ -44,7 +44,4 @@ public sealed class TutorialFields
 
     [RecordedAs("Squidgeroo.Game.Tutorial.hasHitWall")]
     public bool hasHitWall = false;
-
-    /// <summary>Never created; nothing reads it.</summary>
-    public List<bool>? swipeTracker;
 }
