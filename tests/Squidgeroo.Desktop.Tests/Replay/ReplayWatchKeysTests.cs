@@ -1,0 +1,77 @@
+using Squidgeroo.Desktop.Replay;
+using Squidgeroo.Game;
+using Squidgeroo.Platform.Input;
+using Squidgeroo.Platform.Scene;
+using Squidgeroo.Platform.UI;
+
+namespace Squidgeroo.Desktop.Tests.Replay;
+
+/// <summary>While a kept run plays back in the window, the pause keys pause the playback, never the game being played back.</summary>
+public class ReplayWatchKeysTests
+{
+    private static InputSample Held(params Key[] keys)
+    {
+        var state = new InputState();
+        foreach (var k in keys) state.SetKey(k, true);
+        return InputSample.From(state);
+    }
+
+    [Theory]
+    [InlineData(new[] { Key.P })]
+    [InlineData(new[] { Key.Space })]
+    [InlineData(new[] { Key.PadStart })]
+    // two pause keys in one frame are one press
+    [InlineData(new[] { Key.P, Key.Space })]
+    public void The_pause_keys_pause_the_playback_and_the_game_played_back_runs_as_recorded(Key[] keys)
+    {
+        var dir = Directory.CreateTempSubdirectory("squidgeroo-watchkeys-").FullName;
+        try
+        {
+            using var host = HeadlessHost.AtDisplayRate(60, captureLog: false);
+            GameScenes.Register(host.Engine);
+            var recorder = RunRecorder.Attach(host.Engine);
+            recorder.Directory = dir;
+            // a short run: the menu, PLAY, a few seconds of play, then the scene again
+            host.Load(GameScenes.Game);
+            host.Step(10);
+            var play = host.Scene.Find("Play Button")!.GetComponent<UIRect>()!.GetScreenRect(host.Engine.Screen).Centre;
+            host.Input.Tap(play.X, play.Y);
+            host.StepInput();
+            host.StepSeconds(3f);
+            host.Engine.LoadSceneNow(GameScenes.Game);
+            Assert.True(File.Exists(recorder.LastRunPath));
+
+            int restored = 0;
+            var clock = host.Clock!;
+            var watch = new ReplayWatch(host.Engine, clock, recorder, () => restored++);
+            Assert.True(watch.Start(recorder.LastRunPath));
+            host.StepSeconds(1f);
+            watch.Controls(Held());
+
+            watch.Controls(Held(keys));
+            Assert.True(watch.Paused);
+            long ticks = clock.Ticks;
+            host.StepSeconds(0.5f);
+            Assert.Equal(ticks, clock.Ticks);
+            Assert.False(Pause.gamePaused);
+
+            watch.Controls(Held());
+            watch.Controls(Held(keys));
+            Assert.False(watch.Paused);
+            host.StepSeconds(0.5f);
+            Assert.True(clock.Ticks >= ticks + 29, $"{clock.Ticks - ticks} ticks after carrying on");
+            // the watching player's keys never reach the run: it is not paused by them
+            Assert.False(Pause.gamePaused);
+
+            watch.Controls(Held());
+            watch.Controls(Held(Key.Escape));
+            Assert.False(watch.Active);
+            Assert.Equal(1, restored);
+        }
+        finally
+        {
+            ClassWideFields.ResetToProcessStart();
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}
