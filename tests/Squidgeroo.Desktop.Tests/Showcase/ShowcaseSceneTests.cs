@@ -37,11 +37,10 @@ public class ShowcaseSceneTests
     public void Plays_without_an_error_and_draws_something(string name)
     {
         var data = Directory.CreateTempSubdirectory("squidgeroo-showcase-").FullName;
-        var previous = Storage.PersistentDataPath;
-        Storage.PersistentDataPath = data;
         try
         {
             using var host = new HeadlessHost();
+            host.Engine.Context.DataPath = data;
             ShowcaseScenes.Register(host.Engine);
             var scene = host.Load(name);
             host.StepSeconds(4f);
@@ -61,8 +60,6 @@ public class ShowcaseSceneTests
         }
         finally
         {
-            ClassWideFields.ResetToProcessStart();
-            Storage.PersistentDataPath = previous;
             Directory.Delete(data, recursive: true);
         }
     }
