@@ -112,6 +112,7 @@ public class Wall : Component
             mainTheme = wallManager.mainTheme;
             checkpointPassedEffect = wallManager.checkpointPassedEffect;
         }
+        ScoreText.Prepare();
         ShowScore();
         var saved = SaveSystem.LoadData();
         if (saved != null)
@@ -168,11 +169,10 @@ public class Wall : Component
     public void Pass(Collider? col)
     {
         if (col == null || endedRun) return;
-        string message;
         if (Tutorial.tutorialMode)
         {
             Tutorial.Instructions.hasPassedPassingPoint = true;
-            message = "Passed though tutorial wall!";
+            Log.Info("Passed though tutorial wall!");
         }
         else
         {
@@ -180,9 +180,9 @@ public class Wall : Component
             scoreCount++;
             ShowScore();
             if (scoreCount > highScore && SaveSystem.SaveData()) Log.Warning("Score Saved");
-            message = "Score is: " + scoreCount.ToString(CultureInfo.InvariantCulture);
+            // the line is only built when the log takes it
+            Log.Info($"Score is: {scoreCount.ToString(CultureInfo.InvariantCulture)}");
         }
-        Log.Info(message);
         AudioSystem.Of(Engine).PlayOneShot(SoundPaths.PassWallSuccessfully, Vector3.Zero, PassStreak.NextPitch(Time.GameTime));
         checkpointPassedEffect?.Play();
         GetComponent<RimFlash>()?.Flash();
@@ -235,7 +235,7 @@ public class Wall : Component
 
     private static void ShowScore()
     {
-        if (scoreText != null) scoreText.text = scoreCount.ToString(CultureInfo.InvariantCulture);
+        if (scoreText != null) scoreText.text = ScoreText.Of(scoreCount);
     }
 
     private static void Reset() => scoreCount = 0;

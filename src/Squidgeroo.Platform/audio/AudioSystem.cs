@@ -17,6 +17,8 @@ public sealed class AudioSystem
     public const string MusicEventPrefix = "event:/Music/";
 
     private readonly List<EventInstance> live = new();
+    // freed one-shot instances, for the next one-shots: a sound at every pass or chop makes no garbage
+    private readonly Stack<EventInstance> spareOneShots = new();
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
 
     public AudioSystem(IAudioBackend backend)
@@ -64,7 +66,7 @@ public sealed class AudioSystem
     public void PlayOneShot(string path, Vector3 position, float pitch)
     {
         FreeFinished();
-        var instance = CreateInstance(path, position);
+        var instance = CreateInstance(path, position, oneShot: true);
         if (instance == null) return;
         instance.FreeWhenDone = true;
         if (pitch != 1f && float.IsFinite(pitch) && pitch > 0f) Backend.SetPitch(instance.Handle, pitch);
@@ -100,7 +102,9 @@ public sealed class AudioSystem
     }
 
     /// <summary>A stopped instance of the event, or null (with one error per path) when there is no such sound.</summary>
-    public EventInstance? CreateInstance(string path, Vector3 position)
+    public EventInstance? CreateInstance(string path, Vector3 position) => CreateInstance(path, position, oneShot: false);
+
+    private EventInstance? CreateInstance(string path, Vector3 position, bool oneShot)
     {
         var info = string.IsNullOrEmpty(path) ? null : Backend.Describe(path);
         if (info == null)
@@ -109,9 +113,19 @@ public sealed class AudioSystem
             return null;
         }
         var bus = BusOf(info.Path);
-        var instance = new EventInstance(this, info, bus, position);
-        instance.Handle = Backend.Create(info.Path, bus, position);
-        if (instance.Handle == 0) return null;
+        int handle = Backend.Create(info.Path, bus, position);
+        if (handle == 0) return null;
+        EventInstance instance;
+        if (oneShot && spareOneShots.Count > 0)
+        {
+            instance = spareOneShots.Pop();
+            instance.Reuse(info, bus, position);
+        }
+        else
+        {
+            instance = new EventInstance(this, info, bus, position) { OneShot = oneShot };
+        }
+        instance.Handle = handle;
         live.Add(instance);
         return instance;
     }
@@ -217,5 +231,6 @@ public sealed class AudioSystem
         live.RemoveAt(index);
         if (e.Handle != 0) Backend.Release(e.Handle);
         e.Released = true;
+        if (e.OneShot) spareOneShots.Push(e);
     }
 }

@@ -12,17 +12,31 @@ public sealed class EventInstance
     internal EventInstance(AudioSystem system, AudioEventInfo info, string busPath, Vector3 position)
     {
         this.system = system;
+        Reuse(info, busPath, position);
+    }
+
+    /// <summary>Makes a freed one-shot instance a fresh one of the event.</summary>
+    internal void Reuse(AudioEventInfo info, string busPath, Vector3 position)
+    {
         Path = info.Path;
         Looping = info.Looping;
         BusPath = busPath;
         Position = position;
+        Handle = 0;
+        Started = false;
+        Stopped = false;
+        FreeWhenDone = false;
+        Released = false;
     }
 
-    public string Path { get; }
+    public string Path { get; private set; } = "";
 
-    public string BusPath { get; }
+    public string BusPath { get; private set; } = "";
 
-    public bool Looping { get; }
+    public bool Looping { get; private set; }
+
+    /// <summary>Made by a one-shot play, so nobody outside the audio system holds it: reused once freed.</summary>
+    internal bool OneShot { get; set; }
 
     public Vector3 Position { get; internal set; }
 

@@ -10,6 +10,8 @@ namespace Squidgeroo.Platform.Audio;
 public sealed class NullAudioBackend : IAudioBackend
 {
     private readonly Dictionary<string, AudioEventInfo>? known;
+    // with every path accepted: each path's description, made once
+    private readonly Dictionary<string, AudioEventInfo> described = new(StringComparer.Ordinal);
     private readonly HashSet<int> looping = new();
     private readonly HashSet<int> playing = new();
     private int nextId;
@@ -24,8 +26,13 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public AudioEventInfo? Describe(string path)
     {
-        if (known == null) return new AudioEventInfo(path, AudioSystem.BusOf(path) == AudioSystem.MusicBusPath);
-        return known.GetValueOrDefault(path);
+        if (known != null) return known.GetValueOrDefault(path);
+        if (!described.TryGetValue(path, out var info))
+        {
+            info = new AudioEventInfo(path, AudioSystem.BusOf(path) == AudioSystem.MusicBusPath);
+            described[path] = info;
+        }
+        return info;
     }
 
     public int Create(string path, string busPath, Vector3 position)

@@ -394,7 +394,8 @@ public sealed class PhysicsWorld : IDisposable
     internal void AddBody(RigidBody rb)
     {
         if (rb.Body != null) return;
-        var body = world.CreateRigidBody();
+        var body = rb.ParkedBody != null && rb.ParkedGeneration == generation ? rb.ParkedBody : world.CreateRigidBody();
+        rb.ParkedBody = null;
         body.Tag = rb;
         body.AffectedByGravity = false;
         var t = rb.Transform;
@@ -406,6 +407,7 @@ public sealed class PhysicsWorld : IDisposable
         rb.ListIndex = bodies.Count;
         bodies.Add(rb);
         ApplyMotion(rb);
+        if (!body.IsActive) body.SetActivationState(true);
         if (!rb.IsKinematic)
         {
             body.Velocity = JitterMath.ToJ(rb.StoredVelocity);
@@ -429,7 +431,13 @@ public sealed class PhysicsWorld : IDisposable
         massDirty.Remove(rb);
         RemoveAt(bodies, rb.ListIndex, static (b, i) => b.ListIndex = i);
         rb.ListIndex = -1;
-        world.Remove(body);
+        // kept for the next enabling, at rest and with no shapes: making a new one each time a
+        // pooled object comes back made garbage with every wall and obstacle
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.MotionType = MotionType.Static;
+        rb.ParkedBody = body;
+        rb.ParkedGeneration = generation;
         rb.Body = null;
         rb.World = null;
         rb.Forget();

@@ -195,6 +195,10 @@ public sealed class RigidBody : Component
 
     internal JBody? Body;
     internal PhysicsWorld? World;
+
+    /// <summary>The simulation body kept while the component is off, for its next enabling in the same world.</summary>
+    internal JBody? ParkedBody;
+    internal int ParkedGeneration;
     internal int ListIndex = -1;
     internal int SyncedVersion = -1;
     internal Vector3 PendingForce;

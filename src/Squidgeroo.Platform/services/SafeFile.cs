@@ -30,7 +30,10 @@ public static class SafeFile
                 return null;
             }
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-            var buffer = new byte[Math.Min(maxBytes + 1, 64 * 1024)];
+            // sized to the file (one more to see it grow past the limit): a save of a few hundred
+            // bytes is read often, and a buffer for the largest file allowed made 64 KB of garbage each time
+            long expected = Math.Max(file.Length, 0) + 1;
+            var buffer = new byte[(int)Math.Min(Math.Min(maxBytes + 1L, 64 * 1024), Math.Max(expected, 256))];
             var all = new MemoryStream();
             while (true)
             {

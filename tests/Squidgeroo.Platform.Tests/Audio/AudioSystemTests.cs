@@ -199,4 +199,33 @@ public class AudioSystemTests
         Assert.True(theme.IsPlaying);
         Assert.Single(audio.Instances);
     }
+
+    [Fact]
+    public void A_played_out_one_shot_serves_a_later_one_shot_but_an_instance_someone_holds_is_never_handed_out_again()
+    {
+        var rig = new AudioRig();
+        rig.OneShot(AudioRig.Hop);
+        var first = Assert.Single(rig.Audio.Instances);
+        var held = rig.Audio.CreateInstance(AudioRig.Chime, Vector3.Zero)!;
+        held.Start();
+        held.Release();
+        rig.Recorder.Finish(rig.Recorder.Instances[0]);
+        rig.Recorder.Finish(rig.Recorder.Instances[1]);
+        rig.Audio.Update();
+        Assert.Empty(rig.Audio.Instances);
+        Assert.True(first.Released && held.Released);
+
+        // the next one-shot, of another event, comes in the freed one-shot's object, fresh
+        rig.OneShot(AudioRig.Chime);
+        rig.OneShot(AudioRig.Hop);
+        Assert.Equal(2, rig.Audio.Instances.Count);
+        Assert.Same(first, rig.Audio.Instances[0]);
+        Assert.Equal(AudioRig.Chime, first.Path);
+        Assert.True(first.IsPlaying);
+        Assert.DoesNotContain(held, rig.Audio.Instances);
+        Assert.True(held.Released);
+        Assert.False(held.IsPlaying);
+        Assert.Equal(4, rig.Recorder.Instances.Count);
+        Assert.All(rig.Recorder.Instances.Skip(2), i => Assert.True(i.Playing));
+    }
 }
