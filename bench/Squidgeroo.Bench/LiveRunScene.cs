@@ -17,11 +17,25 @@ internal sealed class LiveRunScene
     public const float Frame = 1f / 60f;
     private readonly List<SceneObject> moving = new();
 
-    public LiveRunScene()
+    /// <param name="freePlay">
+    /// A run of free play after the tutorial, with a best score no pass reaches (so no pass writes
+    /// the save); otherwise the scene opens in the tutorial, as on a first launch.
+    /// </param>
+    public LiveRunScene(bool freePlay = false)
     {
         Log.Enabled = false;
         Storage.PersistentDataPath = Path.Combine(Path.GetTempPath(), "squidgeroo-bench-" + Guid.NewGuid().ToString("N"));
         GameRandom.Seed(5);
+        if (freePlay)
+        {
+            Directory.CreateDirectory(Storage.PersistentDataPath);
+            Wall.scoreCount = 1_000_000;
+            Tutorial.firstTimePlaying = false;
+            Tutorial.completedTutorial = true;
+            Tutorial.tutorialMode = false;
+            SaveSystem.SaveData();
+            Wall.scoreCount = 0;
+        }
         Tutorial.tutorialMode = false;
         Host = new HeadlessHost(Frame, captureLog: false);
         GameScenes.Register(Host.Engine);
@@ -30,6 +44,8 @@ internal sealed class LiveRunScene
         var pool = WallPool.Instance!;
         var grid = PlatformManager.Instance!;
         Host.Step();
+        // taps jump from the start, as after the tutorial
+        Tutorial.canTap = true;
         // no first-wall rule: the walls of this run are placed by hand, and no more come
         WallManager.spawnFirstWall = false;
         spawner.canSpawn = false;
@@ -66,8 +82,58 @@ internal sealed class LiveRunScene
     private int frame;
     private static readonly Key[] Hops = [Key.Left, Key.Right, Key.Right, Key.Left];
 
+    /// <summary>
+    /// On a two-second cycle the blob, staying on its platform, jumps and chops a crate set down in
+    /// its way (the blade's contact breaks it), lands, and a wall comes through with its opening
+    /// round the blob (the pass trigger's contact scores it). Needs a free-play run.
+    /// </summary>
+    public bool BlobScores { get; set; }
+
+    // where the crate comes down (the bottom row's obstacle height, this far ahead of the blob)
+    // and the wall comes in: both reach the blob while the cycle expects them
+    private const float CrateY = 0.5f, CrateAhead = 3f, WallAhead = 4f, ParkedZ = 60f;
+    private SceneObject? crate;
+    private SceneObject? scoringWall;
+
+    /// <summary>Score of the run so far: the benchmark's proof that its passes count.</summary>
+    public static int Score => Wall.scoreCount;
+
+    private void ScoringCycle()
+    {
+        var pool = WallPool.Instance!;
+        // the wall that scores: its opening is the blob's platform, the bottom centre
+        scoringWall ??= pool.SpawnFromPool(WallType.Bottom_Center, new Vector3(0f, WallLayout.WallOriginY, ParkedZ), WallManager.Instance!.wallSpawnPoint!.Rotation)!;
+        var blob = PlayerManager.instance!.Transform.Position;
+        int at = frame % 120;
+        if (at == 0)
+        {
+            Host.Input.KeyTap(Key.Space);
+        }
+        else if (at == 8)
+        {
+            Host.Input.KeyTap(Key.X);
+            // a fresh crate out of the pool, whole again
+            if (crate != null) pool.ReturnToPool(WallType.Chop_Obstacle, crate, false);
+            crate = pool.SpawnFromPool(WallType.Chop_Obstacle, new Vector3(blob.X, CrateY, blob.Z + CrateAhead), Quaternion.Identity);
+        }
+        else if (at == 60)
+        {
+            MoveTo(scoringWall, WallAhead);
+        }
+        // past the blob, before the recycle volume would take it back to the pool
+        if (scoringWall.Transform.Position.Z < -2.5f) MoveTo(scoringWall, ParkedZ);
+        frame++;
+    }
+
+    private static void MoveTo(SceneObject o, float z)
+    {
+        var p = o.Transform.Position;
+        o.Transform.Position = new Vector3(p.X, p.Y, z);
+    }
+
     public void Step()
     {
+        if (BlobScores) ScoringCycle();
         if (BlobMoves)
         {
             int at = frame % 60;
