@@ -1,3 +1,4 @@
+using System.Reflection;
 using Squidgeroo.Platform.Scene;
 using Squidgeroo.Platform.Services;
 
@@ -135,6 +136,24 @@ public class GameContextTests
         {
             GameContext.Restore(before);
         }
+    }
+
+    [Fact]
+    public void The_engine_layer_shares_nothing_between_games_but_what_the_process_has_once()
+    {
+        // each kept for a reason: one warning a process about the physics library, a capability of
+        // the system probed once, and the two per-thread slots (a text buffer, the current context)
+        var allowed = new[]
+        {
+            "FileKind.statxMissing", "GameContext.onThread", "LogInterpolatedStringHandler.cached", "PairSetFit.warned",
+        };
+        var shared = typeof(Engine).Assembly.GetTypes()
+            .Where(t => t.GetCustomAttribute<System.Runtime.CompilerServices.CompilerGeneratedAttribute>() == null)
+            .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            .Where(f => !f.IsLiteral && !f.IsInitOnly)
+            .Select(f => f.DeclaringType!.Name + "." + f.Name)
+            .Order(StringComparer.Ordinal);
+        Assert.Equal(allowed, shared);
     }
 
     private sealed class Probe : Component
