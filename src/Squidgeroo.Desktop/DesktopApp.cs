@@ -75,8 +75,12 @@ internal sealed class DesktopApp
         this.driver = driver;
     }
 
-    /// <summary>Runs until the window closes or the frames are done: 0 when all went well.</summary>
-    public int Run()
+    /// <summary>
+    /// Runs until the window closes or the frames are done: 0 when all went well. The window
+    /// opens only once <paramref name="displayProblem"/> has found nothing in its way (its
+    /// answer, when there is one, is the sentence printed before exiting with 1).
+    /// </summary>
+    public int Run(Task<string?>? displayProblem = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // the sounds take longer to make than the window and the scene: they are made meanwhile
@@ -90,6 +94,12 @@ internal sealed class DesktopApp
         if (options.Dev) DeveloperKeys.enabled = true;
         focusPause = new FocusPause(settings.PauseOnFocusLoss);
         LaunchPhases.Mark("settings");
+        if (displayProblem?.Result is { } problem)
+        {
+            errors.WriteLine(problem);
+            return 1;
+        }
+        LaunchPhases.Mark("display check");
         if (!OpenWindow())
         {
             errors.WriteLine("The window could not be opened (is there a display?).");

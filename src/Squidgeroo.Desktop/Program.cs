@@ -18,16 +18,12 @@ internal static class Program
             Console.Error.WriteLine(unwatchable);
             return 2;
         }
-        if (DisplayCheck.Problem() is { } problem)
-        {
-            Console.Error.WriteLine(problem);
-            return 1;
-        }
-        LaunchPhases.Mark("display check");
+        // the display is probed on a worker while the settings load; the window waits for its answer
+        var display = Task.Run(DisplayCheck.Problem);
         CrashReport.Start();
         try
         {
-            return new DesktopApp(options, Console.Out, Console.Error).Run();
+            return new DesktopApp(options, Console.Out, Console.Error).Run(display);
         }
         catch (Exception e)
         {

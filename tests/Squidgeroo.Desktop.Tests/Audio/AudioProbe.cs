@@ -29,7 +29,8 @@ internal static class AudioProbe
         Frames(host, audio, 3);
         Report("theme_playing_while_making_sounds", theme.IsPlaying);
         bank.SetResult(SoundBank.Build());
-        session.Poll();
+        // the device opens on a worker
+        session.WaitUntilReady(TimeSpan.FromSeconds(20));
 
         var device = audio.Backend as RaylibAudioBackend;
         Report("ready", Raylib.IsAudioDeviceReady());
