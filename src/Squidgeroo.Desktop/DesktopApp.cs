@@ -87,6 +87,8 @@ internal sealed class DesktopApp
         var sounds = SoundBank.BuildInBackground();
         // and the code is compiled meanwhile, so play never stops to compile it
         CodeWarmUp.Start();
+        // and the UI font's sizes are rasterised while the window opens
+        UiFonts.PrepareInBackground();
         // smoke runs always use the reference size, so their pictures compare
         if (!options.Smoke) settings = DesktopSettingsStore.Load();
         // the audio buses come with the engine: their volumes are set once it is up

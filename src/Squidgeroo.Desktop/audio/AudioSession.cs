@@ -31,7 +31,9 @@ internal sealed class AudioSession : IDisposable
         // always on a worker, even when the bank is made already
         await ((Task)pending).ConfigureAwait(ConfigureAwaitOptions.ForceYielding);
         var bank = await pending.ConfigureAwait(false);
-        return (bank, RaylibAudioBackend.Open(bank));
+        var backend = RaylibAudioBackend.Open(bank);
+        bank.ReleaseClips();
+        return (bank, backend);
     }
 
     /// <summary>Waits (a test, a tool) until the device is in use or <paramref name="timeout"/> has passed; true when it is.</summary>

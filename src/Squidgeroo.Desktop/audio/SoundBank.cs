@@ -9,17 +9,27 @@ internal sealed class SoundBank
 {
     private readonly Dictionary<string, SoundClip> clips;
 
+    private readonly AudioEventInfo[] events;
+
     private SoundBank(Dictionary<string, SoundClip> clips, TimeSpan buildTime)
     {
         this.clips = clips;
         BuildTime = buildTime;
+        events = clips.Select(c => new AudioEventInfo(c.Key, c.Value.Looping)).ToArray();
     }
 
     public IReadOnlyDictionary<string, SoundClip> Clips => clips;
 
     public TimeSpan BuildTime { get; }
 
-    public IEnumerable<AudioEventInfo> Events => clips.Select(c => new AudioEventInfo(c.Key, c.Value.Looping));
+    /// <summary>Every event the bank was made with, still known once its samples are released.</summary>
+    public IEnumerable<AudioEventInfo> Events => events;
+
+    /// <summary>
+    /// Lets go of every clip (the device has copies of its own by now): the samples, the theme's
+    /// above all, would otherwise stay in memory for the whole session. The events stay known.
+    /// </summary>
+    public void ReleaseClips() => clips.Clear();
 
     /// <summary>The events the bank will hold, known before it is built (the music loops).</summary>
     public static IEnumerable<AudioEventInfo> KnownEvents => Recipes.Keys.Select(p => new AudioEventInfo(p, LoopingPaths.Contains(p)));

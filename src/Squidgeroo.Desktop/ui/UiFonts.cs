@@ -3,9 +3,10 @@ using Raylib_cs;
 namespace Squidgeroo.Desktop.UI;
 
 /// <summary>
-/// DejaVu Sans (regular and bold) rasterised at a few sizes on first use, with the glyphs the
-/// game's text needs beyond ASCII; text is drawn from the nearest larger size, filtered, so it
-/// stays crisp at any window size. Without the font files it falls back to raylib's own font.
+/// DejaVu Sans (regular and bold) rasterised at a few sizes, with the glyphs the game's text
+/// needs beyond ASCII: the bold face, which the screens use, on workers while the window opens,
+/// the rest on first use. Text is drawn from the nearest larger size, filtered, so it stays crisp
+/// at any window size. Without the font files it falls back to raylib's own font.
 /// </summary>
 internal static class UiFonts
 {
@@ -24,6 +25,7 @@ internal static class UiFonts
     private static readonly int[] Sizes = [24, 48, 96, 160];
 
     private static readonly Font?[,] cache = new Font?[2, Sizes.Length];
+    private static readonly Task<FontAtlas?>?[,] preparing = new Task<FontAtlas?>?[2, Sizes.Length];
     private static readonly bool[] missing = new bool[2];
     private static int[]? codepoints;
 
@@ -42,7 +44,7 @@ internal static class UiFonts
         }
         if (!missing[w])
         {
-            var f = cache[w, s] ??= Load(bold, Sizes[s]);
+            var f = cache[w, s] ??= Load(bold, s);
             if (f is { } font && Raylib.IsFontValid(font))
             {
                 fallback = false;
@@ -54,6 +56,24 @@ internal static class UiFonts
         return Raylib.GetFontDefault();
     }
 
+    /// <summary>
+    /// Starts rasterising, on workers, the face the screens' text uses at every size, so the
+    /// first frames only upload them. Needs no window.
+    /// </summary>
+    public static void PrepareInBackground(bool bold = true)
+    {
+        int w = bold ? 1 : 0;
+        var path = PathOf(bold);
+        if (path == null) return;
+        var cps = codepoints ??= Codepoints();
+        for (int s = 0; s < Sizes.Length; s++)
+        {
+            if (cache[w, s] != null || preparing[w, s] != null) continue;
+            int size = Sizes[s];
+            preparing[w, s] = Task.Run(() => FontAtlas.Make(path, size, cps));
+        }
+    }
+
     /// <summary>Frees the loaded fonts (before the window closes); they load again when next needed.</summary>
     public static void Unload()
     {
@@ -63,6 +83,12 @@ internal static class UiFonts
             {
                 if (cache[w, s] is { } f) Raylib.UnloadFont(f);
                 cache[w, s] = null;
+                if (preparing[w, s] is { } task)
+                {
+                    preparing[w, s] = null;
+                    // one still being made is freed once it is
+                    task.ContinueWith(static t => t.Result?.Dispose(), TaskScheduler.Default);
+                }
             }
             missing[w] = false;
         }
@@ -74,18 +100,34 @@ internal static class UiFonts
     /// <summary>The file the regular or bold face is loaded from (null: none found).</summary>
     public static string? PathOf(bool bold) => Find(bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf");
 
-    private static Font? Load(bool bold, int size)
+    private static Font? Load(bool bold, int sizeIndex)
     {
-        var path = PathOf(bold);
-        if (path == null)
+        int w = bold ? 1 : 0;
+        FontAtlas? atlas;
+        if (preparing[w, sizeIndex] is { } task)
         {
-            Console.Error.WriteLine($"UI font {(bold ? "DejaVuSans-Bold" : "DejaVuSans")}.ttf not found; using raylib's default font.");
+            preparing[w, sizeIndex] = null;
+            atlas = task.Result;
+        }
+        else
+        {
+            var path = PathOf(bold);
+            if (path == null)
+            {
+                Console.Error.WriteLine($"UI font {(bold ? "DejaVuSans-Bold" : "DejaVuSans")}.ttf not found; using raylib's default font.");
+                return null;
+            }
+            var cps = codepoints ??= Codepoints();
+            atlas = FontAtlas.Make(path, Sizes[sizeIndex], cps);
+        }
+        if (atlas == null) return null;
+        var font = atlas.Upload();
+        Scripted.FrameEvents.FontLoads++;
+        if (!Raylib.IsFontValid(font))
+        {
+            Raylib.UnloadFont(font);
             return null;
         }
-        var cps = codepoints ??= Codepoints();
-        var font = Raylib.LoadFontEx(path, size, cps, cps.Length);
-        Scripted.FrameEvents.FontLoads++;
-        if (!Raylib.IsFontValid(font)) return null;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }

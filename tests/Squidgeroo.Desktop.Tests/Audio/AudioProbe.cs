@@ -28,9 +28,13 @@ internal static class AudioProbe
         host.Load("probe", s => theme = s.Create("theme").AddComponent<SoundEmitter>(e => { e.EventPath = SoundPaths.MainTheme; e.PlayOnStart = true; }));
         Frames(host, audio, 3);
         Report("theme_playing_while_making_sounds", theme.IsPlaying);
-        bank.SetResult(SoundBank.Build());
+        var made = SoundBank.Build();
+        bank.SetResult(made);
         // the device opens on a worker
         session.WaitUntilReady(TimeSpan.FromSeconds(20));
+        // the device holds its own copies: the bank lets go of its samples, and still knows its events
+        Report("clips_kept_after_loading", made.Clips.Count);
+        Report("events_known_after_loading", made.Events.Count());
 
         var device = audio.Backend as RaylibAudioBackend;
         Report("ready", Raylib.IsAudioDeviceReady());

@@ -24,6 +24,8 @@ public class RaylibAudioProbeTests
         Assert.Equal("True", probe["ready"]);
         Assert.Equal(nameof(RaylibAudioBackend), probe["backend"]);
         Assert.Equal("13", probe["sounds"]);
+        Assert.Equal("0", probe["clips_kept_after_loading"]);
+        Assert.Equal("14", probe["events_known_after_loading"]);
         Assert.Equal("1", probe["loops"]);
         Assert.Equal((13 * RaylibAudioBackend.VoicesPerSound).ToString(System.Globalization.CultureInfo.InvariantCulture), probe["voices"]);
         Assert.Equal(nameof(Squidgeroo.Platform.Audio.NullAudioBackend), probe["backend_while_making_sounds"]);
