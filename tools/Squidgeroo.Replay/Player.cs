@@ -11,9 +11,15 @@ internal sealed unsafe class Player : IDisposable
     private readonly Dictionary<int, Mesh> meshes = new();
     private readonly Dictionary<int, Texture2D> pictures = new();
     private readonly Dictionary<(bool, int), Font> fonts = new();
-    private readonly Shader sky, mesh;
+    private readonly Shader sky;
+    // the mesh shader once per kind of draw, as the game compiles it: lit, unlit, outline, lit with gloss
+    private static readonly string[] Variants = ["", "UNLIT", "OUTLINE", "GLOSS"];
+    private readonly Shader[] mesh = new Shader[Variants.Length];
     private readonly int skyTop, skyBottom;
-    private readonly int time, shake, outline, lightDir, lightColour, ambient, viewPos, fogColour, fogRange, rim, gloss, alpha, mode, outlineColour;
+    private readonly int[] time = new int[Variants.Length], shake = new int[Variants.Length], outline = new int[Variants.Length], lightDir = new int[Variants.Length],
+        lightColour = new int[Variants.Length], ambient = new int[Variants.Length], viewPos = new int[Variants.Length], fogColour = new int[Variants.Length],
+        fogRange = new int[Variants.Length], rim = new int[Variants.Length], gloss = new int[Variants.Length], alpha = new int[Variants.Length],
+        mode = new int[Variants.Length], outlineColour = new int[Variants.Length];
     private readonly Texture2D white;
     private Material material;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
@@ -40,23 +46,26 @@ internal sealed unsafe class Player : IDisposable
         sky = Raylib.LoadShaderFromMemory(list.ScreenVertex, list.SkyFragment);
         skyTop = Raylib.GetShaderLocation(sky, "topColour");
         skyBottom = Raylib.GetShaderLocation(sky, "bottomColour");
-        mesh = Raylib.LoadShaderFromMemory(list.MeshVertex, list.MeshFragment);
-        time = Raylib.GetShaderLocation(mesh, "time");
-        shake = Raylib.GetShaderLocation(mesh, "shake");
-        outline = Raylib.GetShaderLocation(mesh, "outline");
-        lightDir = Raylib.GetShaderLocation(mesh, "lightDir");
-        lightColour = Raylib.GetShaderLocation(mesh, "lightColour");
-        ambient = Raylib.GetShaderLocation(mesh, "ambient");
-        viewPos = Raylib.GetShaderLocation(mesh, "viewPos");
-        fogColour = Raylib.GetShaderLocation(mesh, "fogColour");
-        fogRange = Raylib.GetShaderLocation(mesh, "fogRange");
-        rim = Raylib.GetShaderLocation(mesh, "rim");
-        gloss = Raylib.GetShaderLocation(mesh, "gloss");
-        alpha = Raylib.GetShaderLocation(mesh, "alpha");
-        mode = Raylib.GetShaderLocation(mesh, "mode");
-        outlineColour = Raylib.GetShaderLocation(mesh, "outlineColour");
+        for (int v = 0; v < Variants.Length; v++)
+        {
+            var m = mesh[v] = Raylib.LoadShaderFromMemory(list.MeshVertex, Variant(list.MeshFragment, Variants[v]));
+            time[v] = Raylib.GetShaderLocation(m, "time");
+            shake[v] = Raylib.GetShaderLocation(m, "shake");
+            outline[v] = Raylib.GetShaderLocation(m, "outline");
+            lightDir[v] = Raylib.GetShaderLocation(m, "lightDir");
+            lightColour[v] = Raylib.GetShaderLocation(m, "lightColour");
+            ambient[v] = Raylib.GetShaderLocation(m, "ambient");
+            viewPos[v] = Raylib.GetShaderLocation(m, "viewPos");
+            fogColour[v] = Raylib.GetShaderLocation(m, "fogColour");
+            fogRange[v] = Raylib.GetShaderLocation(m, "fogRange");
+            rim[v] = Raylib.GetShaderLocation(m, "rim");
+            gloss[v] = Raylib.GetShaderLocation(m, "gloss");
+            alpha[v] = Raylib.GetShaderLocation(m, "alpha");
+            // lists before the kinds were compiled apart choose the path by this
+            mode[v] = Raylib.GetShaderLocation(m, "mode");
+            outlineColour[v] = Raylib.GetShaderLocation(m, "outlineColour");
+        }
         material = Raylib.LoadMaterialDefault();
-        material.Shader = mesh;
         Mark("shaders");
         foreach (var m in list.Meshes) meshes[m.Id] = Upload(m);
         Mark("meshes");
@@ -110,13 +119,16 @@ internal sealed unsafe class Player : IDisposable
             Rlgl.LoadIdentity();
             Rlgl.Frustum(-right, right, -top, top, list.Near, list.Far);
             Rlgl.MatrixMode(MatrixMode.ModelView);
-            Raylib.SetShaderValue(mesh, time, list.Time, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(mesh, lightDir, list.LightDirection, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(mesh, lightColour, list.Light, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(mesh, ambient, list.Ambient, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(mesh, viewPos, list.Eye, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(mesh, fogColour, list.Fog, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(mesh, fogRange, list.FogRange, ShaderUniformDataType.Vec2);
+            for (int v = 0; v < Variants.Length; v++)
+            {
+                Raylib.SetShaderValue(mesh[v], time[v], list.Time, ShaderUniformDataType.Float);
+                Raylib.SetShaderValue(mesh[v], lightDir[v], list.LightDirection, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(mesh[v], lightColour[v], list.Light, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(mesh[v], ambient[v], list.Ambient, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(mesh[v], viewPos[v], list.Eye, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(mesh[v], fogColour[v], list.Fog, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(mesh[v], fogRange[v], list.FogRange, ShaderUniformDataType.Vec2);
+            }
             bool depthWrite = true;
             for (; i < list.Calls.Count; i++)
             {
@@ -135,13 +147,15 @@ internal sealed unsafe class Player : IDisposable
                             if (depthWrite) Rlgl.EnableDepthMask();
                             else Rlgl.DisableDepthMask();
                         }
-                        Raylib.SetShaderValue(mesh, mode, m.Mode, ShaderUniformDataType.Int);
-                        Raylib.SetShaderValue(mesh, alpha, m.Alpha, ShaderUniformDataType.Float);
-                        Raylib.SetShaderValue(mesh, shake, m.Shake, ShaderUniformDataType.Float);
-                        Raylib.SetShaderValue(mesh, outline, m.Outline, ShaderUniformDataType.Float);
-                        Raylib.SetShaderValue(mesh, rim, m.Rim, ShaderUniformDataType.Float);
-                        Raylib.SetShaderValue(mesh, gloss, m.Gloss, ShaderUniformDataType.Float);
-                        Raylib.SetShaderValue(mesh, outlineColour, m.OutlineColour, ShaderUniformDataType.Vec4);
+                        int kind = m.Mode == 0 && m.Gloss > 0 ? 3 : Math.Clamp(m.Mode, 0, 2);
+                        Raylib.SetShaderValue(mesh[kind], mode[kind], m.Mode, ShaderUniformDataType.Int);
+                        Raylib.SetShaderValue(mesh[kind], alpha[kind], m.Alpha, ShaderUniformDataType.Float);
+                        Raylib.SetShaderValue(mesh[kind], shake[kind], m.Shake, ShaderUniformDataType.Float);
+                        Raylib.SetShaderValue(mesh[kind], outline[kind], m.Outline, ShaderUniformDataType.Float);
+                        Raylib.SetShaderValue(mesh[kind], rim[kind], m.Rim, ShaderUniformDataType.Float);
+                        Raylib.SetShaderValue(mesh[kind], gloss[kind], m.Gloss, ShaderUniformDataType.Float);
+                        Raylib.SetShaderValue(mesh[kind], outlineColour[kind], m.OutlineColour, ShaderUniformDataType.Vec4);
+                        material.Shader = mesh[kind];
                         material.Maps[0].Color = m.Colour;
                         Rlgl.SetCullFace(m.Cull);
                         Raylib.DrawMesh(meshes[m.Mesh], material, m.Model);
@@ -232,6 +246,13 @@ internal sealed unsafe class Player : IDisposable
     public void Dispose()
     {
         Raylib.CloseWindow();
+    }
+
+    /// <summary><paramref name="source"/> with <paramref name="define"/> set after its version line, as the game compiles each kind.</summary>
+    private static string Variant(string source, string define)
+    {
+        int end = source.IndexOf('\n');
+        return define.Length == 0 || end < 0 ? source : source[..(end + 1)] + "#define " + define + "\n" + source[(end + 1)..];
     }
 
     private static Color Colour(Vector4 c) => new((byte)(c.X * 255), (byte)(c.Y * 255), (byte)(c.Z * 255), (byte)255);

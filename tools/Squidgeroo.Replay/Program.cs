@@ -76,7 +76,7 @@ using var player = new Player(list);
 // the passes are timed on frames of their own, after the plain ones: finishing each pass slows the frame
 var meter = passes ? new PassMeter() : null;
 var times = new List<double>();
-TimeSpan firstFrame = default;
+TimeSpan firstFrame = default, cpuFrom = default;
 for (int f = 0; f < frames; f++)
 {
     long start = Stopwatch.GetTimestamp();
@@ -90,7 +90,10 @@ for (int f = 0; f < frames; f++)
         Console.WriteLine(phaseText.ToString().TrimEnd(';'));
     }
     if (f >= 10 || frames <= 20) times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+    if (f == 9 || (f == 0 && frames <= 20)) cpuFrom = Process.GetCurrentProcess().TotalProcessorTime;
 }
+// the processor time of every thread (a software renderer's workers too): what a frame costs, even on a busy machine
+double cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpuFrom).TotalMilliseconds / Math.Max(1, frames <= 20 ? frames - 1 : frames - 10);
 times.Sort();
 if (meter != null)
 {
@@ -104,7 +107,7 @@ if (meter != null)
 }
 using var self = Process.GetCurrentProcess();
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"replay {(empty ? "empty" : Path.GetFileName(file))}: render {times.Average():0.00} ms mean, {times[times.Count / 2]:0.00} ms median, {times[Math.Min(times.Count - 1, (int)Math.Ceiling(times.Count * 0.95) - 1)]:0.00} ms p95 over {times.Count} frames"));
+    $"replay {(empty ? "empty" : Path.GetFileName(file))}: render {times.Average():0.00} ms mean, {times[times.Count / 2]:0.00} ms median, {times[Math.Min(times.Count - 1, (int)Math.Ceiling(times.Count * 0.95) - 1)]:0.00} ms p95 over {times.Count} frames; processor {cpuPerFrame:0.00} ms a frame (all threads)"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"first frame {firstFrame.TotalMilliseconds:0} ms after launch; resident {self.WorkingSet64 / 1048576.0:0.0} MiB"));
 if (meter != null) Console.WriteLine(meter.Report(list?.Width ?? 1280, list?.Height ?? 720));

@@ -23,13 +23,15 @@ internal sealed unsafe class MeshDrawer
     private readonly MeshShader shader;
     private readonly MeshLibrary meshes;
     private RlMaterial material;
+    // off when a kind did not compile: raylib's own shader draws them flat
+    private readonly bool usesShader;
 
     public MeshDrawer(MeshShader shader, MeshLibrary meshes)
     {
         this.shader = shader;
         this.meshes = meshes;
         material = Raylib.LoadMaterialDefault();
-        if (shader.IsValid) material.Shader = shader.Shader;
+        usesShader = shader.IsValid;
     }
 
     // an outline thinner than this on the screen is not worth its second draw
@@ -84,7 +86,12 @@ internal sealed unsafe class MeshDrawer
 
     private void Issue(object kind, Mesh mesh, Matrix4x4 model, int mode, float opacity, float shake, float outline, float rim, float gloss, Vector4 outlineColour, int cull, bool depthWrite)
     {
-        shader.SetObject(mode, opacity, shake, outline, rim, gloss, outlineColour);
+        if (usesShader)
+        {
+            var program = shader.For(mode, gloss);
+            program.SetObject(opacity, shake, outline, rim, gloss, outlineColour);
+            material.Shader = program.Shader;
+        }
         if (cull != CullBack) Rlgl.SetCullFace(cull);
         Raylib.DrawMesh(mesh, material, model);
         if (cull != CullBack) Rlgl.SetCullFace(CullBack);

@@ -1,11 +1,10 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace Squidgeroo.Desktop.Rendering;
 
 /// <summary>
-/// The mesh shader with its uniform locations; invalid when it did not compile. Each value is
-/// sent to the GPU only when it differs from the one sent last.
+/// The mesh shader, compiled once for each kind of draw (lit, unlit, outline shell, lit with a
+/// glossy highlight): each draw runs only the path it needs. Invalid when any kind did not compile.
 /// </summary>
 internal sealed class MeshShader
 {
@@ -13,95 +12,23 @@ internal sealed class MeshShader
     public const int ModeUnlit = 1;
     public const int ModeOutline = 2;
 
-    private readonly int time, shake, outline, lightDir, lightColour, ambient, viewPos, fogColour, fogRange, rim, gloss, alpha, mode, outlineColour;
+    // lit with the highlight: not a mode of its own in recordings (mode 0 with gloss above 0)
+    private const int Glossy = 3;
 
-    // what the program holds now; NaN never equals, so the first value is always sent
-    private float sentTime = float.NaN, sentShake = float.NaN, sentOutline = float.NaN, sentRim = float.NaN, sentGloss = float.NaN, sentAlpha = float.NaN;
-    private int sentMode = -1;
-    private Vector3 sentLightDir = new(float.NaN), sentLightColour = new(float.NaN), sentAmbient = new(float.NaN), sentViewPos = new(float.NaN), sentFogColour = new(float.NaN);
-    private Vector2 sentFogRange = new(float.NaN);
-    private Vector4 sentOutlineColour = new(float.NaN);
+    private readonly MeshProgram[] programs = ShaderSources.MeshVariants.Select(d => new MeshProgram(d)).ToArray();
 
-    public MeshShader()
-    {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.MeshVertex, ShaderSources.MeshFragment);
-        IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
-        if (!IsValid) return;
-        time = Loc("time");
-        shake = Loc("shake");
-        outline = Loc("outline");
-        lightDir = Loc("lightDir");
-        lightColour = Loc("lightColour");
-        ambient = Loc("ambient");
-        viewPos = Loc("viewPos");
-        fogColour = Loc("fogColour");
-        fogRange = Loc("fogRange");
-        rim = Loc("rim");
-        gloss = Loc("gloss");
-        alpha = Loc("alpha");
-        mode = Loc("mode");
-        outlineColour = Loc("outlineColour");
-    }
+    public bool IsValid => programs.All(p => p.IsValid);
 
-    public Shader Shader { get; }
-
-    public bool IsValid { get; }
+    /// <summary>The program a draw of <paramref name="mode"/> with <paramref name="gloss"/> runs.</summary>
+    public MeshProgram For(int mode, float gloss) => programs[mode == ModeLit && gloss > 0 ? Glossy : Math.Clamp(mode, ModeLit, ModeOutline)];
 
     public void SetFrame(float seconds, Vector3 lightDirection, Vector3 light, Vector3 ambientColour, Vector3 eye, Vector3 fog, Vector2 fogDistances)
     {
-        // without the shader the locations mean nothing; raylib's default shader must not get these values
-        if (!IsValid) return;
-        Set(time, seconds, ref sentTime);
-        Set(lightDir, lightDirection, ref sentLightDir);
-        Set(lightColour, light, ref sentLightColour);
-        Set(ambient, ambientColour, ref sentAmbient);
-        Set(viewPos, eye, ref sentViewPos);
-        Set(fogColour, fog, ref sentFogColour);
-        if (fogDistances != sentFogRange)
-        {
-            sentFogRange = fogDistances;
-            Raylib.SetShaderValue(Shader, fogRange, fogDistances, ShaderUniformDataType.Vec2);
-        }
-    }
-
-    public void SetObject(int drawMode, float opacity, float shakeAmount, float outlineWidth, float rimStrength, float glossStrength, Vector4 outlineRgba)
-    {
-        if (!IsValid) return;
-        if (drawMode != sentMode)
-        {
-            sentMode = drawMode;
-            Raylib.SetShaderValue(Shader, mode, drawMode, ShaderUniformDataType.Int);
-        }
-        Set(alpha, opacity, ref sentAlpha);
-        Set(shake, shakeAmount, ref sentShake);
-        Set(outline, outlineWidth, ref sentOutline);
-        Set(rim, rimStrength, ref sentRim);
-        Set(gloss, glossStrength, ref sentGloss);
-        if (outlineRgba != sentOutlineColour)
-        {
-            sentOutlineColour = outlineRgba;
-            Raylib.SetShaderValue(Shader, outlineColour, outlineRgba, ShaderUniformDataType.Vec4);
-        }
+        foreach (var p in programs) p.SetFrame(seconds, lightDirection, light, ambientColour, eye, fog, fogDistances);
     }
 
     public void Unload()
     {
-        if (IsValid) Raylib.UnloadShader(Shader);
-    }
-
-    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
-
-    private void Set(int loc, float v, ref float sent)
-    {
-        if (v.Equals(sent)) return;
-        sent = v;
-        Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
-    }
-
-    private void Set(int loc, Vector3 v, ref Vector3 sent)
-    {
-        if (v.Equals(sent)) return;
-        sent = v;
-        Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+        foreach (var p in programs) p.Unload();
     }
 }

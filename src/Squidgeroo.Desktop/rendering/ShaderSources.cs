@@ -56,8 +56,10 @@ internal static class ShaderSources
 
     /// <summary>
     /// Toon light in three soft bands, shadows tinted towards the ambient colour, a light rim
-    /// around the silhouette, an optional glossy highlight, and fog into the lower sky.
-    /// mode 0: lit, 1: unlit, 2: outline.
+    /// around the silhouette, an optional glossy highlight, and fog into the lower sky. Compiled
+    /// once per kind of draw (<see cref="Variant"/>): OUTLINE for the shell, UNLIT for the plain
+    /// colour, GLOSS for lit with the highlight, none for lit without. A rasteriser on the
+    /// processor runs every path of one program for every pixel, so each draw gets only its own.
     /// </summary>
     public const string MeshFragment = """
         #version 330
@@ -76,7 +78,6 @@ internal static class ShaderSources
         uniform float rim;
         uniform float gloss;
         uniform float alpha;
-        uniform int mode;
         uniform vec4 outlineColour;
         out vec4 finalColor;
         float band(float x, float edge)
@@ -92,17 +93,13 @@ internal static class ShaderSources
         }
         void main()
         {
-            if (mode == 2)
-            {
-                finalColor = vec4(fogged(outlineColour.rgb), outlineColour.a * alpha);
-                return;
-            }
+        #if defined(OUTLINE)
+            finalColor = vec4(fogged(outlineColour.rgb), outlineColour.a * alpha);
+        #elif defined(UNLIT)
             vec3 base = colDiffuse.rgb * fragTint;
-            if (mode == 1)
-            {
-                finalColor = vec4(fogged(base), colDiffuse.a * alpha);
-                return;
-            }
+            finalColor = vec4(fogged(base), colDiffuse.a * alpha);
+        #else
+            vec3 base = colDiffuse.rgb * fragTint;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 l = normalize(-lightDir);
@@ -117,15 +114,26 @@ internal static class ShaderSources
             float fres = 1.0 - clamp(dot(n, v), 0.0, 1.0);
             float rimMask = smoothstep(0.52, 0.78, fres) * (0.45 + 0.55 * smoothstep(-0.3, 0.4, ndl));
             c = mix(c, mix(base, vec3(1.0), 0.75), rimMask * rim);
-            if (gloss > 0.0)
-            {
-                vec3 h = normalize(l + v);
-                float s = pow(clamp(dot(n, h), 0.0, 1.0), 48.0);
-                c += vec3(1.0) * smoothstep(0.45, 0.55, s) * gloss * 0.7;
-            }
+        #if defined(GLOSS)
+            vec3 h = normalize(l + v);
+            float s = pow(clamp(dot(n, h), 0.0, 1.0), 48.0);
+            c += vec3(1.0) * smoothstep(0.45, 0.55, s) * gloss * 0.7;
+        #endif
             finalColor = vec4(fogged(clamp(c, 0.0, 1.0)), colDiffuse.a * alpha);
+        #endif
         }
         """;
+
+    /// <summary>The defines of each kind of mesh draw, in the order of <see cref="MeshShader"/>'s modes.</summary>
+    public static readonly string[] MeshVariants = ["", "UNLIT", "OUTLINE", "GLOSS"];
+
+    /// <summary><paramref name="source"/> with <paramref name="define"/> set just after its version line (none: as it is).</summary>
+    public static string Variant(string source, string define)
+    {
+        if (define.Length == 0) return source;
+        int end = source.IndexOf('\n');
+        return end < 0 ? source : source[..(end + 1)] + "#define " + define + "\n" + source[(end + 1)..];
+    }
 
     /// <summary>Screen-space quad: raylib's default vertex layout.</summary>
     public const string ScreenVertex = """
