@@ -20,7 +20,10 @@ internal sealed class MeshShader
     public bool IsValid => programs.All(p => p.IsValid);
 
     /// <summary>The program a draw of <paramref name="mode"/> with <paramref name="gloss"/> runs.</summary>
-    public MeshProgram For(int mode, float gloss) => programs[mode == ModeLit && gloss > 0 ? Glossy : Math.Clamp(mode, ModeLit, ModeOutline)];
+    public MeshProgram For(int mode, float gloss) => programs[KindOf(mode, gloss)];
+
+    /// <summary>Which of <see cref="ShaderSources.MeshVariants"/> a draw runs (a replay picks it the same way).</summary>
+    public static int KindOf(int mode, float gloss) => mode == ModeLit && gloss > 0 ? Glossy : Math.Clamp(mode, ModeLit, ModeOutline);
 
     public void SetFrame(float seconds, Vector3 lightDirection, Vector3 light, Vector3 ambientColour, Vector3 eye, Vector3 fog, Vector2 fogDistances)
     {

@@ -103,7 +103,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.BeginDrawing();
         // the sky covers every pixel: only depth needs clearing under it
         if (!GlExport.ClearDepth()) Raylib.ClearBackground(RaylibColour.ToColor(settings.Sky.GetColour(MaterialProperties.BottomColour).WithAlpha(1)));
-        sky.Draw(settings.Sky, w, h);
+        sky.Draw(settings.Sky, w, h, Multisampled);
         var camera = Camera.Main(engine.Scene);
         if (camera != null)
         {

@@ -19,6 +19,13 @@ internal sealed class SkyDrawer
     private bool cached;
     private Colour cachedTop, cachedBottom;
 
+    // the strip laid across a whole screen, copied to the window each frame: a copy of memory
+    // costs a rasteriser on the processor far less than texturing every pixel again
+    private RenderTexture2D screen;
+    private bool screenCached;
+    private int screenOf = -1;
+    private int bakes;
+
     public SkyDrawer()
     {
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -36,7 +43,7 @@ internal sealed class SkyDrawer
     /// clearing. The gradient is drawn into a picture of the screen's size only when its colours
     /// or the screen's height change, and copied every frame.
     /// </summary>
-    public bool Draw(Material sky, int width, int height)
+    public bool Draw(Material sky, int width, int height, bool multisampled = false)
     {
         var top = sky.GetColour(MaterialProperties.TopColour).WithAlpha(1);
         var bottom = sky.GetColour(MaterialProperties.BottomColour).WithAlpha(1);
@@ -55,12 +62,42 @@ internal sealed class SkyDrawer
             }
         }
         Rlgl.DrawRenderBatchActive();
+        // a copy cannot resolve samples, and on a screen whose pixels are not its units the
+        // picture would not line up: the strip is drawn there
+        if (!multisampled && Raylib.GetRenderWidth() == width && Raylib.GetRenderHeight() == height && ScreenPicture(width, height))
+        {
+            FramebufferCopy.ToWindow(screen.Id, width, height);
+            return true;
+        }
+        Strip(width, height);
+        return true;
+    }
+
+    /// <summary>
+    /// A strip repeated across the screen (the gradient only changes downwards); a render
+    /// texture is stored bottom row first.
+    /// </summary>
+    private void Strip(int width, int height)
+    {
         Rlgl.DisableColorBlend();
-        // a strip repeated across the screen (the gradient only changes downwards); a render
-        // texture is stored bottom row first
         Raylib.DrawTextureRec(picture.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>The whole-screen picture of the strip, made again when the strip or the screen's size changed.</summary>
+    private bool ScreenPicture(int width, int height)
+    {
+        if (screenCached && screenOf == bakes && screen.Texture.Width == width && screen.Texture.Height == height) return true;
+        if (screenCached) Raylib.UnloadRenderTexture(screen);
+        screenCached = false;
+        screen = ColourTarget.Load(width, height);
+        if (screen.Id == 0) return false;
+        Raylib.BeginTextureMode(screen);
+        Strip(width, height);
+        Raylib.EndTextureMode();
+        screenCached = true;
+        screenOf = bakes;
         return true;
     }
 
@@ -75,6 +112,7 @@ internal sealed class SkyDrawer
         Gradient(top, bottom, StripWidth, height);
         Raylib.EndTextureMode();
         cached = true;
+        bakes++;
         cachedTop = top;
         cachedBottom = bottom;
         return true;
@@ -93,6 +131,8 @@ internal sealed class SkyDrawer
     {
         if (cached) Raylib.UnloadRenderTexture(picture);
         cached = false;
+        if (screenCached) Raylib.UnloadRenderTexture(screen);
+        screenCached = false;
         if (IsValid) Raylib.UnloadShader(shader);
     }
 }
