@@ -4,7 +4,7 @@ using Squidgeroo.Desktop.Display;
 using Squidgeroo.HitchRun;
 
 // usage: Squidgeroo.HitchRun [--out DIR] [--seed N] [--menu-seconds S] [--lose-seconds S]
-//        [--free-play-seconds S] [--free-play-at-least S] [--uncapped] [--fps N]
+//        [--free-play-seconds S] [--free-play-at-least S] [--uncapped] [--fps N] [--no-warm-up]
 //        | --probe FILE.csv --probe-seconds S (the menu left alone, each frame's length written down)
 var settings = new ScriptSettings();
 var options = new DesktopOptions();
@@ -25,10 +25,11 @@ for (int i = 0; i < args.Length; i++)
         case "--free-play-at-least" when Seconds() is double s: settings = settings with { FreePlayAtLeastSeconds = s }; break;
         case "--probe" when Next() is { } path: probe = path; break;
         case "--probe-seconds" when Seconds() is double s: probeSeconds = s; break;
+        case "--no-warm-up": options = options with { WarmUpCode = false }; break;
         case "--uncapped": options = options with { Uncapped = true }; break;
         case "--fps" when Whole() is int fps and >= 10 and <= 1000: options = options with { Fps = fps }; break;
         default:
-            Console.Error.WriteLine($"Not understood: {args[i]}. Usage: Squidgeroo.HitchRun [--out DIR] [--seed N] [--menu-seconds S] [--lose-seconds S] [--free-play-seconds S] [--free-play-at-least S] [--uncapped] [--fps N] | --probe FILE.csv [--probe-seconds S]");
+            Console.Error.WriteLine($"Not understood: {args[i]}. Usage: Squidgeroo.HitchRun [--out DIR] [--seed N] [--menu-seconds S] [--lose-seconds S] [--free-play-seconds S] [--free-play-at-least S] [--uncapped] [--fps N] [--no-warm-up] | --probe FILE.csv [--probe-seconds S]");
             return 2;
     }
 }

@@ -86,7 +86,7 @@ internal sealed class DesktopApp
         // the sounds take longer to make than the window and the scene: they are made meanwhile
         var sounds = SoundBank.BuildInBackground();
         // and the code is compiled meanwhile, so play never stops to compile it
-        CodeWarmUp.Start();
+        if (options.WarmUpCode) CodeWarmUp.Start();
         // and the UI font's sizes are rasterised while the window opens
         UiFonts.PrepareInBackground();
         // smoke runs always use the reference size, so their pictures compare

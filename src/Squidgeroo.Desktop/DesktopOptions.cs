@@ -27,6 +27,9 @@ internal sealed record DesktopOptions
     /// <summary>Draw frames as fast as the machine can, ignoring the frame-rate cap and vsync (to measure).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>Compile the game's code in the background at start (off only to measure what that saves; not on the command line).</summary>
+    public bool WarmUpCode { get; init; } = true;
+
     /// <summary>Draw at most this many frames a second (the game ticks at 60 a second whatever the rate); null: the game's own choice.</summary>
     public int? Fps { get; init; }
 

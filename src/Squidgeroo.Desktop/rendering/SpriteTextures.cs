@@ -33,8 +33,10 @@ internal static class SpriteTextures
             var rgba = SpriteRasteriser.Rasterise(sprite, out int w, out int h, Text);
             chain = MipChain.Of(rgba, w, h);
         }
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         var made = Upload(chain);
         Scripted.FrameEvents.SpriteUploads++;
+        Scripted.FrameEvents.SpriteUploadTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
         cache[sprite] = made;
         return made;
     }

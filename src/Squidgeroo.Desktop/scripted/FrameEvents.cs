@@ -15,6 +15,9 @@ internal static class FrameEvents
     public static long MeshUploads;
     public static long SpriteUploads;
 
+    /// <summary>Stopwatch ticks spent uploading sprite textures.</summary>
+    public static long SpriteUploadTicks;
+
     /// <summary>Sprites rasterised on the window's thread because they were drawn before their worker finished.</summary>
     public static long SpritesRasterisedLate;
 }
