@@ -16,8 +16,13 @@ if [ "${1:-}" = "--no-probe" ]; then use_probe=0; shift; fi
 rounds=${1:-2}
 shift || true
 out=$(mktemp -d /tmp/squidgeroo-hitch.XXXXXX)
-dotnet build -c Release bench/Squidgeroo.HitchRun >/dev/null
-run=bench/Squidgeroo.HitchRun/bin/Release/net10.0/Squidgeroo.HitchRun.dll
+# HITCH_RUN=path/Squidgeroo.HitchRun.dll runs a build kept aside (to compare two builds) instead of this one's
+if [ -n "${HITCH_RUN:-}" ]; then
+  run=$HITCH_RUN
+else
+  dotnet build -c Release bench/Squidgeroo.HitchRun >/dev/null
+  run=bench/Squidgeroo.HitchRun/bin/Release/net10.0/Squidgeroo.HitchRun.dll
+fi
 display=:$(( 193 + RANDOM % 300 ))
 Xvfb "$display" -screen 0 1280x720x24 >/dev/null 2>&1 &
 xvfb=$!

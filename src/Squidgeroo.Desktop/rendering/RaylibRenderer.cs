@@ -100,6 +100,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var recording = RecordNextFrame != null ? new DrawRecording() : null;
         DrawRecording.Current = recording;
         recording?.Frame(w, h, Multisampled, RaylibColour.Rgba(settings.Sky.GetColour(MaterialProperties.TopColour).WithAlpha(1)), RaylibColour.Rgba(settings.Sky.GetColour(MaterialProperties.BottomColour).WithAlpha(1)));
+        UiRenderer.Prepare(engine);
         Raylib.BeginDrawing();
         // the sky covers every pixel: only depth needs clearing under it
         if (!GlExport.ClearDepth()) Raylib.ClearBackground(RaylibColour.ToColor(settings.Sky.GetColour(MaterialProperties.BottomColour).WithAlpha(1)));

@@ -11,21 +11,27 @@ internal static class LabelDrawer
 {
     private static readonly ConditionalWeakTable<Label, LabelLayout> layouts = new();
 
-    public static void Draw(Label label, in UIDrawItem item, Rectangle box)
+    /// <summary>
+    /// Before the frame's drawing begins: brings the picture of an outlined or shadowed label up to
+    /// date for <paramref name="frame"/>, so drawing it again does not wait for the world drawn first.
+    /// </summary>
+    public static void Prepare(Label label, in UIDrawItem item, Rectangle box, long frame)
     {
-        if (string.IsNullOrEmpty(label.text)) return;
-        float pixel = label.fontSize * item.PixelScale.Y;
-        if (!(pixel >= 1)) return;
+        if (!Shown(label, item, out float pixel) || !HasPicture(label, item)) return;
+        LabelPictures.For(label).Prepare(label, layouts.GetOrCreateValue(label), pixel, item.PixelScale, box, frame);
+    }
+
+    public static void Draw(Label label, in UIDrawItem item, Rectangle box, long frame)
+    {
+        if (!Shown(label, item, out float pixel)) return;
         var colour = label.DrawColour;
-        if (colour.a * item.Alpha <= 0.002f) return;
 
         var layout = layouts.GetOrCreateValue(label);
-        bool outlined = label.outlineWidth * item.PixelScale.Y > 0 && label.outlineColour.a > 0;
-        bool shadowed = label.shadowOffset != Vector2.Zero && label.shadowColour.a > 0;
         // the copies an outline or a shadow takes are drawn once, into the label's picture
-        if ((outlined || shadowed) && LabelPictures.For(label) is LabelPicture picture)
+        if (HasPicture(label, item) && LabelPictures.For(label) is LabelPicture picture)
         {
-            picture.Draw(label, layout, pixel, item.PixelScale, box, item.Alpha);
+            if (picture.PreparedFor(frame, pixel, box)) picture.Blit(label, layout, box, item.Alpha);
+            else picture.Draw(label, layout, pixel, item.PixelScale, box, item.Alpha);
             if (picture.IsDrawn) return;
         }
 
@@ -54,4 +60,13 @@ internal static class LabelDrawer
             DrawRecording.Current?.Text(layout, layout.Line(i), at, layout.Size, fill);
         }
     }
+
+    private static bool Shown(Label label, in UIDrawItem item, out float pixel)
+    {
+        pixel = label.fontSize * item.PixelScale.Y;
+        return !string.IsNullOrEmpty(label.text) && pixel >= 1 && label.DrawColour.a * item.Alpha > 0.002f;
+    }
+
+    private static bool HasPicture(Label label, in UIDrawItem item) =>
+        (label.outlineWidth * item.PixelScale.Y > 0 && label.outlineColour.a > 0) || (label.shadowOffset != Vector2.Zero && label.shadowColour.a > 0);
 }

@@ -47,11 +47,33 @@ internal sealed class LabelPicture
 
     public bool IsDrawn => drawn;
 
+    // what Prepare decided for the frame: the scale to draw the picture at, for which size and box
+    private long preparedFrame = -1;
+    private float preparedRatio = 1f;
+    private float preparedPixel;
+    private Rectangle preparedBox;
+
+    /// <summary>Whether <see cref="Prepare"/> already brought the picture up to date for this frame, size and box.</summary>
+    public bool PreparedFor(long frame, float pixelSize, Rectangle box) =>
+        preparedFrame == frame && preparedPixel == pixelSize && preparedBox.X == box.X && preparedBox.Y == box.Y
+        && preparedBox.Width == box.Width && preparedBox.Height == box.Height;
+
     /// <summary>
     /// Draws <paramref name="label"/> at <paramref name="box"/>: from the picture when it still
     /// shows the label (scaled while the size animates), after drawing it again otherwise.
     /// </summary>
     public void Draw(Label label, LabelLayout layout, float pixelSize, Vector2 scale, Rectangle box, float alpha)
+    {
+        Prepare(label, layout, pixelSize, scale, box, -1);
+        Blit(label, layout, box, alpha);
+    }
+
+    /// <summary>
+    /// Brings the picture up to date for <paramref name="frame"/> (drawing it again when the scale
+    /// would not do), without showing it. Done before the frame's own drawing begins, a picture
+    /// drawn again never waits for the world drawn under it.
+    /// </summary>
+    public void Prepare(Label label, LabelLayout layout, float pixelSize, Vector2 scale, Rectangle box, long frame)
     {
         bool moving = pixelSize != lastPixel || box.Width != lastBoxWidth || box.Height != lastBoxHeight;
         lastPixel = pixelSize;
@@ -74,8 +96,18 @@ internal sealed class LabelPicture
             Render(label, layout, pixelSize, box, outlinePx, offsetPx);
             ratio = 1f;
         }
-        if (!drawn) return;
+        preparedFrame = frame;
+        preparedRatio = ratio;
+        preparedPixel = pixelSize;
+        preparedBox = box;
+    }
 
+    /// <summary>Shows the picture as <see cref="Prepare"/> left it, at <paramref name="box"/>, faded by <paramref name="alpha"/>.</summary>
+    public void Blit(Label label, LabelLayout layout, Rectangle box, float alpha)
+    {
+        if (!drawn) return;
+        var colour = label.DrawColour;
+        float ratio = preparedRatio;
         var size = blockSize * ratio;
         float left = label.horizontalAlignment switch
         {
