@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Squidgeroo.Desktop;
 using Squidgeroo.Desktop.Rendering;
 using Squidgeroo.Desktop.Scripted;
 using Squidgeroo.Game;
@@ -53,6 +54,8 @@ internal sealed class ScriptedRun : IFrameDriver
         this.engine = engine;
         this.clock = clock;
         clock.Input.Source = input;
+        // the bot's own code is compiled ahead too, so the first time it reaches a move is no slow frame of the game's
+        CodeWarmUp.Start([typeof(AutoplayBot).Assembly, typeof(ScriptedRun).Assembly]);
         // a seeded session: each run draws its seed from this
         GameRandom.Seed(settings.Seed);
         sinceStart.Start();
