@@ -107,10 +107,12 @@ internal sealed class ScriptedRun : IFrameDriver
             phase = shown;
             phaseSeconds = 0;
         }
+        // settled once the phase has shown for a second before this frame began: a long first frame is not past it
+        bool settled = phaseSeconds >= SettleSeconds;
         phaseSeconds += frameMilliseconds / 1000.0;
         if (shown == RunPhase.FreePlay) freePlaySeconds += frameMilliseconds / 1000.0;
         Counters(out int g0, out int g1, out int g2, out long jit, out var jitAt, out long bytes);
-        frames.Add(new FrameRecord(sinceStart.Elapsed.TotalSeconds, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), shown, phaseSeconds > SettleSeconds,
+        frames.Add(new FrameRecord(sinceStart.Elapsed.TotalSeconds, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), shown, settled,
             frameMilliseconds, sample.FrameWorkMilliseconds, sample.RenderMilliseconds, sample.WorldMilliseconds, sample.UiMilliseconds, sample.GpuWaitMilliseconds, sample.Ticks,
             g0 - gen0, g1 - gen1, g2 - gen2, jit - jitted, (jitAt - jitTime).TotalMilliseconds, bytes - allocated, SpriteTextures.Pending, OneOffWork.Now - oneOff, engine.Scene.Name));
         oneOff = OneOffWork.Now;

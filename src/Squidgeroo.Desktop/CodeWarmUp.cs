@@ -4,8 +4,8 @@ using System.Runtime.CompilerServices;
 namespace Squidgeroo.Desktop;
 
 /// <summary>
-/// Compiles the game's own code (and the libraries it ships with) on a background thread while the
-/// first scene comes up, so the window's thread never stops mid-run to compile a method the
+/// Compiles the game's own code (and the libraries it ships with) on a background thread once the
+/// first frame is up, so the window's thread never stops mid-run to compile a method the
 /// first time play reaches it: the first chop, the first death, the lose screen. Nothing is
 /// run, only compiled: no static constructor, no game state. Generic methods are left to their
 /// first use (their instantiations are not known here).
@@ -81,10 +81,10 @@ internal static class CodeWarmUp
         }
     }
 
-    /// <summary>The desktop, the game and the engine layer, and the libraries they reference that are not the runtime's own.</summary>
+    /// <summary>The game, the engine layer and the desktop (in that order: play reaches the game's code first), and the libraries they reference that are not the runtime's own.</summary>
     internal static IReadOnlyList<Assembly> GameAssemblies()
     {
-        var ours = new[] { typeof(CodeWarmUp).Assembly, typeof(Game.SceneManager).Assembly, typeof(Platform.Scene.Engine).Assembly };
+        var ours = new[] { typeof(Game.SceneManager).Assembly, typeof(Platform.Scene.Engine).Assembly, typeof(CodeWarmUp).Assembly };
         var all = new List<Assembly>(ours);
         foreach (var assembly in ours)
         {

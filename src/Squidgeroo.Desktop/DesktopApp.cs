@@ -85,9 +85,7 @@ internal sealed class DesktopApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // the sounds take longer to make than the window and the scene: they are made meanwhile
         var sounds = SoundBank.BuildInBackground();
-        // and the code is compiled meanwhile, so play never stops to compile it
-        if (options.WarmUpCode) CodeWarmUp.Start();
-        // and the UI font's sizes are rasterised while the window opens
+        // the UI font's sizes are rasterised while the window opens
         UiFonts.PrepareInBackground();
         // smoke runs always use the reference size, so their pictures compare
         if (!options.Smoke) settings = DesktopSettingsStore.Load();
@@ -283,6 +281,9 @@ internal sealed class DesktopApp
             {
                 launchToFirstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
                 LaunchPhases.Mark("first frame");
+                // the rest of the code is compiled in the background from now, so play never stops to
+                // compile it; begun only now, it does not share the processor with the launch
+                if (options.WarmUpCode) CodeWarmUp.Start();
             }
             frames++;
             // only a run that stops by itself keeps every frame's time: a session left open for
