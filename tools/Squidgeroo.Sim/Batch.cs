@@ -6,118 +6,86 @@ using System.Text.Json;
 namespace Squidgeroo.Sim;
 
 /// <summary>
-/// Several seeds at once. The game keeps its state in class-wide fields, so two games cannot
-/// share a process: each seed runs in a child process of this simulator (a plain --seed run
-/// with --json and a data directory of its own), and their figures come back as one JSON with
-/// the totals: the batch's real-time factor is all simulated seconds over the wall clock of the
-/// whole batch, process starts included.
+/// Several seeds at once, on threads of this process: each seed is a game of its own (its engine,
+/// state, log, random source and data directory: a fresh one, or DIR/seed-K under --data-dir DIR),
+/// played exactly as a plain --seed run with the batch's other options, so its figures are those of
+/// that run. They come back as one JSON with the totals; the batch's real-time factor is all
+/// simulated seconds over the wall clock of the whole batch. The heap and collection figures of a
+/// seed are the process's, which the seeds share.
 /// </summary>
 public static class Batch
 {
-    /// <summary>Runs the batch; the exit code is 0 when every child exited with 0.</summary>
+    // the main thread's stack: deep recursion in a scene or the physics must not fail only in a batch
+    private const int SeedStackBytes = 8 * 1024 * 1024;
+
+    /// <summary>Runs the batch; the exit code is 0 when every seed's run would have exited with 0.</summary>
     public static int Run(SimOptions options, TextWriter output, TextWriter errors)
     {
         var seeds = options.Seeds!;
         int parallel = options.Parallel > 0 ? options.Parallel : Math.Min(seeds.Count, Environment.ProcessorCount);
-        var results = new ChildResult[seeds.Count];
+        var results = new SeedResult[seeds.Count];
+        int next = -1;
         var clock = Stopwatch.StartNew();
-        using (var gate = new SemaphoreSlim(parallel))
+        var workers = new Thread[Math.Max(1, Math.Min(parallel, seeds.Count))];
+        for (int w = 0; w < workers.Length; w++)
         {
-            var tasks = new Task[seeds.Count];
-            for (int i = 0; i < seeds.Count; i++)
+            // each worker takes the next seed not yet taken until none is left
+            workers[w] = new Thread(() =>
             {
-                int index = i;
-                tasks[i] = Task.Run(async () =>
-                {
-                    await gate.WaitAsync().ConfigureAwait(false);
-                    try
-                    {
-                        results[index] = await RunChild(options, seeds[index], errors).ConfigureAwait(false);
-                    }
-                    finally
-                    {
-                        gate.Release();
-                    }
-                });
-            }
-            Task.WaitAll(tasks);
+                for (int i = Interlocked.Increment(ref next); i < seeds.Count; i = Interlocked.Increment(ref next))
+                    results[i] = RunSeed(options, seeds[i], errors);
+            }, SeedStackBytes)
+            {
+                Name = "batch worker " + w.ToString(CultureInfo.InvariantCulture),
+            };
+            workers[w].Start();
         }
+        foreach (var worker in workers) worker.Join();
         clock.Stop();
         var summary = Summarise(options, seeds, parallel, results, clock.Elapsed.TotalSeconds);
         output.WriteLine(options.Json ? summary.Json : summary.Text);
         return summary.AllPassed ? 0 : 1;
     }
 
-    private sealed record ChildResult(int Seed, int ExitCode, JsonDocument? Figures, string Problem);
+    private sealed record SeedResult(int Seed, int ExitCode, JsonDocument? Figures, string Problem);
 
     private sealed record Summary(string Json, string Text, bool AllPassed);
 
-    /// <summary>The command line of one seed's child: the batch's options with that seed, as JSON, in its own directory.</summary>
-    public static List<string> ChildArguments(SimOptions o, int seed)
+    /// <summary>The options of one seed's run: the batch's with that seed, as JSON, in a directory of its own.</summary>
+    public static SimOptions SeedOptions(SimOptions batch, int seed) => batch with
     {
-        var a = new List<string>
-        {
-            o.Mode == SimMode.Storm ? "--storm" : "--bot",
-            "--seconds", o.Seconds.ToString("R", CultureInfo.InvariantCulture),
-            "--seed", seed.ToString(CultureInfo.InvariantCulture),
-            "--fps", o.FramesPerSecond.ToString("R", CultureInfo.InvariantCulture),
-            "--json",
-        };
-        if (o.StormInputs > 0) a.AddRange(["--inputs", o.StormInputs.ToString(CultureInfo.InvariantCulture)]);
-        if (o.ReturningPlayer) a.Add("--returning-player");
-        if (o.Person) a.Add("--person");
-        if (o.GiveUpAfter > 0) a.AddRange(["--give-up-after", o.GiveUpAfter.ToString(CultureInfo.InvariantCulture)]);
-        if (o.TraceDeaths) a.Add("--trace-deaths");
-        if (o.RemoteDocument != null) a.AddRange(["--remote-document", o.RemoteDocument]);
-        // without a directory of its own each child makes a fresh one and removes it afterwards
-        if (o.DataDir != null) a.AddRange(["--data-dir", Path.Combine(o.DataDir, "seed-" + seed.ToString(CultureInfo.InvariantCulture))]);
-        return a;
-    }
+        Seed = seed,
+        Seeds = null,
+        Parallel = 0,
+        Json = true,
+        // without a directory of its own each run makes a fresh one and removes it afterwards
+        DataDir = batch.DataDir == null ? null : Path.Combine(batch.DataDir, "seed-" + seed.ToString(CultureInfo.InvariantCulture)),
+    };
 
-    private static async Task<ChildResult> RunChild(SimOptions options, int seed, TextWriter errors)
+    private static SeedResult RunSeed(SimOptions batch, int seed, TextWriter errors)
     {
-        var start = new ProcessStartInfo
+        var options = SeedOptions(batch, seed);
+        using var seedErrors = new LinePrefixWriter(errors, "[seed " + seed.ToString(CultureInfo.InvariantCulture) + "] ");
+        if (!options.PrepareDataDir(out var error))
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        // the same simulator: the app host itself, or the runtime host and this assembly
-        string host = Environment.ProcessPath ?? "dotnet";
-        start.FileName = host;
-        if (string.Equals(Path.GetFileNameWithoutExtension(host), "dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(typeof(Batch).Assembly.Location);
-        foreach (var a in ChildArguments(options, seed)) start.ArgumentList.Add(a);
-
-        using var child = new Process { StartInfo = start };
-        string prefix = "[seed " + seed.ToString(CultureInfo.InvariantCulture) + "] ";
-        child.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data == null) return;
-            lock (errors) errors.WriteLine(prefix + e.Data);
-        };
+            seedErrors.WriteLine(error);
+            return new SeedResult(seed, 2, null, error ?? "");
+        }
         try
         {
-            child.Start();
+            using var sim = new Simulator(options, seedErrors);
+            var figures = sim.Run();
+            return new SeedResult(seed, figures.ExitCode, JsonDocument.Parse(figures.ToJson()), "");
         }
-        catch (System.ComponentModel.Win32Exception e)
+        catch (Exception e)
         {
-            return new ChildResult(seed, -1, null, "could not start: " + e.Message);
-        }
-        child.BeginErrorReadLine();
-        string stdout = await child.StandardOutput.ReadToEndAsync().ConfigureAwait(false);
-        await child.WaitForExitAsync().ConfigureAwait(false);
-        try
-        {
-            return new ChildResult(seed, child.ExitCode, JsonDocument.Parse(stdout), "");
-        }
-        catch (JsonException)
-        {
-            return new ChildResult(seed, child.ExitCode, null, "no figures in its output");
+            // one seed's failure outside a frame ends that seed only: the others still report
+            seedErrors.WriteLine(e.ToString());
+            return new SeedResult(seed, 1, null, $"stopped by {e.GetType().Name}: {e.Message}");
         }
     }
 
-    private static Summary Summarise(SimOptions options, IReadOnlyList<int> seeds, int parallel, ChildResult[] results, double wallClock)
+    private static Summary Summarise(SimOptions options, IReadOnlyList<int> seeds, int parallel, SeedResult[] results, double wallClock)
     {
         double simulated = 0;
         long exceptions = 0, violations = 0, poolFailures = 0, wallsPassed = 0;

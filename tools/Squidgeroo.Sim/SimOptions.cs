@@ -33,10 +33,10 @@ public sealed record SimOptions
     /// <summary>Bot only: play free play like a person (a reaction time of a quarter second, one move at a time).</summary>
     public bool Person { get; init; }
 
-    /// <summary>A batch: the seeds to run, one child process each; null for a single run.</summary>
+    /// <summary>A batch: the seeds to run, each a game of its own on a thread of this process; null for a single run.</summary>
     public IReadOnlyList<int>? Seeds { get; init; }
 
-    /// <summary>Children of a batch running at once; 0: as many as there are seeds, at most the processor count.</summary>
+    /// <summary>Seeds of a batch played at once; 0: as many as there are seeds, at most the processor count.</summary>
     public int Parallel { get; init; }
 
     /// <summary>A tuning document to serve from a loopback server and play under; null: remote tuning off.</summary>
@@ -69,9 +69,9 @@ public sealed record SimOptions
             (o, v) => Number(v, double.Epsilon, 1e7) is double s ? o with { Seconds = s } : null)
         .Value("--seed", "N", "seed of the game's random draws and of the storm (default 1)", "a whole number",
             (o, v) => Whole(v, int.MinValue, int.MaxValue) is long n ? o with { Seed = (int)n, SeedAsked = true } : null)
-        .Value("--seeds", "LIST", "a batch: one child process per seed (A-B, or A,B,C), each a plain --seed run\nwith its own data directory; one JSON of every seed's figures and the totals",
+        .Value("--seeds", "LIST", "a batch (A-B, or A,B,C): each seed a game of its own, played on a thread as a\nplain --seed run with its own data directory; one JSON of every seed's figures and the totals",
             "seeds as A-B or A,B,C", (o, v) => ParseSeeds(v) is { } seeds ? o with { Seeds = seeds } : null)
-        .Value("--parallel", "P", "children of a batch running at once (default: the seeds, at most the cores)", "a number of processes from 1 to 1024",
+        .Value("--parallel", "P", "seeds of a batch played at once (default: the seeds, at most the cores)", "a number of seeds from 1 to 1024",
             (o, v) => Whole(v, 1, 1024) is long n ? o with { Parallel = (int)n } : null)
         .Value("--data-dir", "DIR", "the persistent data directory (default: a fresh one, removed afterwards)", "a directory",
             (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { DataDir = v })

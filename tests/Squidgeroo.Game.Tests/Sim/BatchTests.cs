@@ -1,40 +1,84 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Squidgeroo.Sim;
 
 namespace Squidgeroo.Game.Tests.Sim;
 
-/// <summary>A batch of seeds, each in a child process of the simulator, and the figures it gathers.</summary>
+/// <summary>A batch of seeds, each a game of its own on a thread of this process, and the figures it gathers.</summary>
 public class BatchTests
 {
-    [Theory]
-    [InlineData(false, null)]
-    [InlineData(true, "/tmp/batch-dirs")]
-    public void Each_child_is_a_plain_run_of_its_seed_with_the_batch_options_and_a_directory_of_its_own(bool storm, string? dataDir)
-    {
-        var batch = new SimOptions
-        {
-            Mode = storm ? SimMode.Storm : SimMode.Bot,
-            Seconds = 42.5,
-            FramesPerSecond = 30,
-            StormInputs = storm ? 500 : 0,
-            ReturningPlayer = true,
-            DataDir = dataDir,
-            Seeds = [4, 9],
-            Parallel = 2,
-        };
-        var dirs = new HashSet<string?>();
-        foreach (int seed in batch.Seeds)
-        {
-            var child = SimOptions.Parse(Batch.ChildArguments(batch, seed), out var error);
+    /// <summary>Figures that depend on the machine or on the process the seeds share, not on the game.</summary>
+    private static readonly string[] MachineFigures =
+        ["Seconds", "seconds", "Factor", "PerFrame", "PerLiveFrame", "Collections", "Heap", "heap", "Micro", "allocated", "Allocated", "Drift", "wallClock", "process"];
 
-            Assert.Null(error);
-            Assert.Equal(batch with { Seed = seed, Seeds = null, Parallel = 0, Json = true, DataDir = child!.DataDir }, child);
-            if (dataDir == null) Assert.Null(child.DataDir);
-            else Assert.StartsWith(dataDir, child.DataDir);
-            dirs.Add(child.DataDir);
+    [Theory]
+    [InlineData(SimMode.Bot)]
+    [InlineData(SimMode.Storm)]
+    public void Seeds_played_side_by_side_give_each_the_figures_of_its_run_alone(SimMode mode)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "squidgeroo-batch-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var batch = new SimOptions
+            {
+                Mode = mode, Seeds = [3, 8, 5], Parallel = 3, Seconds = 30, ReturningPlayer = true, Json = true, DataDir = dir,
+                StormInputs = mode == SimMode.Storm ? 3000 : 0,
+            };
+            using var output = new StringWriter();
+            int exit = Batch.Run(batch, output, TextWriter.Null);
+
+            Assert.Equal(0, exit);
+            var root = JsonNode.Parse(output.ToString())!.AsObject();
+            var perSeed = root["perSeed"]!.AsArray();
+            Assert.Equal([3, 8, 5], perSeed.Select(s => (int)s!["seed"]!));
+            Assert.Empty(root["failedSeeds"]!.AsArray());
+            Assert.Equal(perSeed.Sum(s => (double)s!["simulatedSeconds"]!), (double)root["simulatedSeconds"]!, 3);
+            Assert.True((double)root["realTimeFactor"]! > 0);
+            var firsts = perSeed.Select(s => (int)s!["firstFreeRunScore"]!).ToList();
+            Assert.Equal(Batch.Median(firsts), (double)root["medianFirstFreeRunScore"]!);
+
+            foreach (var seedFigures in perSeed)
+            {
+                int seed = (int)seedFigures!["seed"]!;
+                // each seed kept its files apart from the others'
+                Assert.True(File.Exists(Path.Combine(dir, "seed-" + seed, "High Score.uwu")), $"seed {seed} saved nowhere of its own");
+                var alone = Batch.SeedOptions(batch, seed) with { DataDir = Path.Combine(dir, "alone-" + seed) };
+                Assert.True(alone.PrepareDataDir(out _));
+                using var sim = new Simulator(alone, TextWriter.Null);
+                Assert.Equal(GameFigures(JsonNode.Parse(sim.Run().ToJson())!), GameFigures(seedFigures));
+            }
         }
-        // no two children share a save file
-        if (dataDir != null) Assert.Equal(batch.Seeds.Count, dirs.Count);
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_seed_that_cannot_run_fails_alone_and_the_batch_says_which()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "squidgeroo-batch-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            // seed 2's data directory is taken by a file
+            File.WriteAllText(Path.Combine(dir, "seed-2"), "not a directory");
+            var batch = new SimOptions { Seeds = [1, 2], Parallel = 2, Seconds = 5, ReturningPlayer = true, Json = true, DataDir = dir };
+            using var output = new StringWriter();
+            using var errors = new StringWriter();
+
+            Assert.Equal(1, Batch.Run(batch, output, errors));
+            var root = JsonNode.Parse(output.ToString())!.AsObject();
+            Assert.Equal([2], root["failedSeeds"]!.AsArray().Select(s => (int)s!));
+            var perSeed = root["perSeed"]!.AsArray();
+            Assert.Equal(5, (double)perSeed[0]!["simulatedSeconds"]!);
+            Assert.Equal(2, (int)perSeed[1]!["exitCode"]!);
+            Assert.Contains("[seed 2] --data-dir", errors.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Theory]
@@ -45,32 +89,17 @@ public class BatchTests
     public void The_median_is_the_middle_score_or_the_mean_of_the_two_middle_ones(int[] scores, double median) =>
         Assert.Equal(median, Batch.Median(scores));
 
-    [Fact]
-    public void A_batch_gives_each_seed_the_figures_of_its_own_run_and_adds_them_up()
+    /// <summary>The figures of the game alone, as text: what must not depend on other seeds running beside it.</summary>
+    private static string GameFigures(JsonNode figures)
     {
-        var options = SimOptions.Parse(["--seeds", "3,8", "--seconds", "20", "--returning-player", "--json"], out _)!;
-        using var output = new StringWriter();
-        int exit = Batch.Run(options, output, TextWriter.Null);
-
-        Assert.Equal(0, exit);
-        using var doc = JsonDocument.Parse(output.ToString());
-        var root = doc.RootElement;
-        var perSeed = root.GetProperty("perSeed").EnumerateArray().ToList();
-        Assert.Equal([3, 8], perSeed.Select(s => s.GetProperty("seed").GetInt32()));
-        Assert.Equal(40, root.GetProperty("simulatedSeconds").GetDouble(), 3);
-        Assert.True(root.GetProperty("realTimeFactor").GetDouble() > 0);
-        Assert.Empty(root.GetProperty("failedSeeds").EnumerateArray());
-        foreach (var child in perSeed)
+        static JsonNode? Clean(JsonNode? n) => n switch
         {
-            // the same as the seed run here in this process: children are plain runs, isolated from each other
-            using var sim = new Simulator(new SimOptions { Seed = child.GetProperty("seed").GetInt32(), Seconds = 20, ReturningPlayer = true }, TextWriter.Null);
-            var f = sim.Run();
-            Assert.Equal(f.Frames, child.GetProperty("frames").GetInt64());
-            Assert.Equal(f.Inputs, child.GetProperty("inputs").GetInt64());
-            Assert.Equal(f.WallsPassed, child.GetProperty("wallsPassed").GetInt64());
-            Assert.Equal(f.FirstFreeRunScore, child.GetProperty("firstFreeRunScore").GetInt32());
-        }
-        var firsts = perSeed.Select(s => s.GetProperty("firstFreeRunScore").GetInt32()).ToList();
-        Assert.Equal(Batch.Median(firsts), root.GetProperty("medianFirstFreeRunScore").GetDouble());
+            JsonObject o => new JsonObject(o
+                .Where(p => p.Key is "tutorialSeconds" or "simulatedSeconds" || !MachineFigures.Any(m => p.Key.Contains(m, StringComparison.Ordinal)))
+                .Select(p => KeyValuePair.Create(p.Key, Clean(p.Value)))),
+            JsonArray a => new JsonArray(a.Select(Clean).ToArray()),
+            _ => n?.DeepClone(),
+        };
+        return Clean(figures)!.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 }
