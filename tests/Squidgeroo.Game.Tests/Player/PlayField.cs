@@ -25,7 +25,8 @@ internal sealed class PlayField
     public PlayField(bool live = true, float frameTime = FrameTime, double displayHz = 0)
     {
         ResetClassWideState();
-        Storage.PersistentDataPath = Path.Combine(Path.GetTempPath(), "squidgeroo-player-tests");
+        // these tests never save: a fresh name keeps a stray file of one test from another all the same
+        Storage.PersistentDataPath = Path.Combine(Path.GetTempPath(), "squidgeroo-player-tests-" + Guid.NewGuid().ToString("N"));
         Host = displayHz > 0 ? HeadlessHost.AtDisplayRate(displayHz) : new HeadlessHost(frameTime);
         FramesPerTick = displayHz > 0 ? displayHz / 60.0 : 1.0;
         Sounds = new RecordingAudioBackend();

@@ -56,6 +56,8 @@ public class RemoteConfigClientTests
             ? x.Respond(304, "", "\"rev-7\"")
             : x.Respond(200, Doc("fresh"), "\"rev-7\""));
 
+        var carried = Path.Combine(Path.GetTempPath(), "squidgeroo-cache-carry-" + Guid.NewGuid().ToString("N") + ".json");
+
         // launch 1: fresh document, stored
         using (var f = new RemoteFixture(server.BaseAddress))
         {
@@ -63,11 +65,10 @@ public class RemoteConfigClientTests
             f.Fetch();
             f.Drive();
             Assert.Equal(new ConfigResponse(ConfigOrigin.Remote, FetchStatus.Fetched), f.Responses.Single());
-            File.Copy(f.CachePath, Path.Combine(Path.GetTempPath(), "squidgeroo-cache-carry.json"), overwrite: true);
+            File.Copy(f.CachePath, carried, overwrite: true);
         }
 
         // launch 2: same cache, the server confirms it
-        var carried = Path.Combine(Path.GetTempPath(), "squidgeroo-cache-carry.json");
         try
         {
             using (var f = new RemoteFixture(server.BaseAddress))
