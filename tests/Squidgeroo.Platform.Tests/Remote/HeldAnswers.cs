@@ -11,6 +11,7 @@ internal sealed class HeldAnswers : HttpMessageHandler
 {
     private readonly List<TaskCompletionSource<Func<HttpResponseMessage>>> byIndex = new();
     private readonly object gate = new();
+    private readonly List<int> sendingThreads = new();
 
     /// <summary>Requests received so far.</summary>
     public int Count
@@ -18,6 +19,15 @@ internal sealed class HeldAnswers : HttpMessageHandler
         get
         {
             lock (gate) return byIndex.Count;
+        }
+    }
+
+    /// <summary>The threads the requests were sent from, in order.</summary>
+    public IReadOnlyList<int> SendingThreads
+    {
+        get
+        {
+            lock (gate) return sendingThreads.ToArray();
         }
     }
 
@@ -48,9 +58,15 @@ internal sealed class HeldAnswers : HttpMessageHandler
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
         var answer = new TaskCompletionSource<Func<HttpResponseMessage>>(TaskCreationOptions.RunContinuationsAsynchronously);
-        lock (gate) byIndex.Add(answer);
+        lock (gate)
+        {
+            byIndex.Add(answer);
+            sendingThreads.Add(Environment.CurrentManagedThreadId);
+        }
         using var _ = cancellationToken.Register(() => answer.TrySetCanceled(cancellationToken));
-        var make = await answer.Task.ConfigureAwait(false);
+        // an answer the test never let go fails after a while, so a client that waited for it on the
+        // frame thread (where the test would release it) ends in a failure rather than a hung run
+        var make = await answer.Task.WaitAsync(TimeSpan.FromSeconds(10), cancellationToken).ConfigureAwait(false);
         var response = make();
         response.RequestMessage = request;
         return response;

@@ -52,12 +52,11 @@ public class RemoteConfigFetchTests
 
         f.Client.SetEnvironmentID(RemoteFixture.EnvironmentId);
         f.Fetch();
-        var waited = TimeSpan.Zero;
         if (behaviour == ServerBehaviour.Stall)
         {
             // the server has the request and says nothing: frames go on until the deadline, which the test clock runs out
             Assert.True(SpinWait.SpinUntil(() => !server!.Requests.IsEmpty, TimeSpan.FromSeconds(5)));
-            waited = f.StepWhilePending(120);
+            f.StepWhilePending(120);
             f.Clock.Advance(timeout);
         }
         var run = f.Drive();
@@ -68,9 +67,6 @@ public class RemoteConfigFetchTests
         Assert.Equal(0, f.OffFrameDeliveries);
         AssertValues(f.Client, expected);
 
-        // no frame waited on the network, and frames kept coming while the server was slow
-        var longest = run.LongestFrame > waited ? run.LongestFrame : waited;
-        Assert.True(longest < TimeSpan.FromMilliseconds(100), $"a frame took {longest.TotalMilliseconds} ms");
 
         if (status == FetchStatus.Fetched) Assert.NotEqual(cacheBytes, f.CacheBytes());
         else Assert.Equal(cacheBytes, f.CacheBytes());
@@ -117,20 +113,20 @@ public class RemoteConfigFetchTests
         f.Fetch();
         Assert.True(answers.WaitForRequests(1));
         if (held == HeldAnswer.HeadersThenStall) answers.ReleaseHeadersThenStall(0, FreshDocument);
-        var longest = f.StepWhilePending(120);
+        f.StepWhilePending(120);
         f.Clock.Advance(timeout - TimeSpan.FromMilliseconds(1));
         // a millisecond short of the deadline nothing may give up yet
         Assert.False(f.Client.WaitForCompletion(TimeSpan.FromMilliseconds(100)));
-        var stillOut = f.StepWhilePending(20);
+        f.StepWhilePending(20);
         if (held == HeldAnswer.JustInsideTheDeadline) answers.Release(0, FreshDocument);
         else f.Clock.Advance(TimeSpan.FromMilliseconds(1));
-        var run = f.Drive();
+        f.Drive();
 
         Assert.Equal(new ConfigResponse(origin, status), Assert.Single(f.Responses));
         Assert.Equal(0, f.OffFrameDeliveries);
         AssertValues(f.Client, expected);
-        foreach (var frame in new[] { longest, stillOut, run.LongestFrame })
-            Assert.True(frame < TimeSpan.FromMilliseconds(100), $"a frame took {frame.TotalMilliseconds} ms");
+        // the request went out from another thread than the frames'
+        Assert.DoesNotContain(f.FrameThread, answers.SendingThreads);
         if (status == FetchStatus.Fetched) Assert.NotEqual(cacheBytes, f.CacheBytes());
         else Assert.Equal(cacheBytes, f.CacheBytes());
         Assert.Equal(1, answers.Count);

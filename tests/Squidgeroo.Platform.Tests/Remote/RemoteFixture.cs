@@ -86,23 +86,18 @@ internal sealed class RemoteFixture : IDisposable
     public void Fetch() => Client.FetchConfigs(new object(), new object());
 
     /// <summary>
-    /// Runs <paramref name="frames"/> frames while a fetch is out, checking that none delivers and
-    /// none waits on the network; returns the longest.
+    /// Runs <paramref name="frames"/> frames while a fetch is out and checks that none delivered:
+    /// with the answer held, a frame that waited on the network would never have come back.
     /// </summary>
-    public TimeSpan StepWhilePending(int frames)
+    public void StepWhilePending(int frames)
     {
-        var frame = new Stopwatch();
-        TimeSpan longest = TimeSpan.Zero;
-        for (int i = 0; i < frames; i++)
-        {
-            frame.Restart();
-            Step();
-            if (frame.Elapsed > longest) longest = frame.Elapsed;
-        }
+        for (int i = 0; i < frames; i++) Step();
         Assert.Empty(Responses);
         Assert.True(Client.FetchPending);
-        return longest;
     }
+
+    /// <summary>The thread that runs the frames (and the test).</summary>
+    public int FrameThread => mainThread;
 
     /// <summary>
     /// Runs frames until <paramref name="completions"/> have been delivered, then
