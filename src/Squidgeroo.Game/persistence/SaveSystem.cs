@@ -113,6 +113,9 @@ public static class SaveSystem
     private static bool Write(PlayerData data)
     {
         string path = Path();
+        // the file changes under the record last read: on a file system with a coarse clock the
+        // time of writing alone would not tell
+        GameState.Current.Persistence.lastRead = null;
         try
         {
             SafeFile.Replace(path, file =>
@@ -140,13 +143,30 @@ public static class SaveSystem
             return null;
         }
 
+        // the same file as last read, unchanged since: its record, without reading and decoding it again
+        var state = GameState.Current.Persistence;
+        var file = new FileInfo(path);
+        long length = file.Exists ? file.Length : -1;
+        var written = file.Exists ? file.LastWriteTimeUtc : default;
+        if (state.lastRead != null && length >= 0 && state.lastReadPath == path && state.lastReadLength == length && state.lastReadWritten == written)
+            return state.lastRead;
+        state.lastRead = null;
+
         string reason;
         var bytes = SafeFile.ReadSmall(path, SaveFileReader.MaxFileLength, out var problem);
         if (bytes != null)
         {
             try
             {
-                return SaveFileReader.Read(bytes);
+                var read = SaveFileReader.Read(bytes);
+                if (length == bytes.Length)
+                {
+                    state.lastRead = read;
+                    state.lastReadPath = path;
+                    state.lastReadLength = length;
+                    state.lastReadWritten = written;
+                }
+                return read;
             }
             catch (Exception e) when (e is SerializationException or EndOfStreamException or NotSupportedException
                 or DecoderFallbackException or KeyNotFoundException or InvalidOperationException)
@@ -165,6 +185,7 @@ public static class SaveSystem
     /// <summary>Keeps an unreadable save under a name of its own, so nothing overwrites it.</summary>
     private static void MoveAside(string path, string reason)
     {
+        GameState.Current.Persistence.lastRead = null;
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string aside = path + UnreadableMarker + stamp;
         for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}{UnreadableMarker}{stamp}-{n.ToString(CultureInfo.InvariantCulture)}";

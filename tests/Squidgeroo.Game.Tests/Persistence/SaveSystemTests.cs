@@ -283,4 +283,29 @@ public sealed class SaveSystemTests : IDisposable
 
         Assert.False(File.Exists(SaveSystem.TempPath()));
     }
+
+    [Theory]
+    [InlineData("edited outside, later", false, 1)]
+    [InlineData("written by the game, same length and time", true, 0)]
+    public void A_read_after_the_file_changed_gives_the_new_record(string _, bool byTheGame, int secondsLater)
+    {
+        ctx.WriteSaveFile(SaveBytes.Valid(score: 41));
+        var path = SaveSystem.Path();
+        var written = File.GetLastWriteTimeUtc(path);
+        Assert.Equal(41, SaveSystem.LoadData()!.highScore);
+        Assert.Equal(41, SaveSystem.LoadData()!.highScore);
+
+        if (byTheGame)
+        {
+            SaveTestContext.SetLiveState(42, false, true, false);
+            Assert.True(SaveSystem.SaveData());
+        }
+        else
+        {
+            ctx.WriteSaveFile(SaveBytes.Valid(score: 42));
+        }
+        File.SetLastWriteTimeUtc(path, written.AddSeconds(secondsLater));
+
+        Assert.Equal(42, SaveSystem.LoadData()!.highScore);
+    }
 }
