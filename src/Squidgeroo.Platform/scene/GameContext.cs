@@ -9,6 +9,9 @@ namespace Squidgeroo.Platform.Scene;
 /// two games on two threads never see each other's. An engine makes its own current whenever it
 /// runs; before any engine exists the process default serves reads, and the first change made
 /// in a flow gives that flow a context of its own, which the next engine made there adopts.
+/// A thread inherits the context of the flow that started it: threads that each make a game of
+/// their own begin with <see cref="BeginNew"/> (or hand their engine a context), so what they set
+/// before their engine exists is theirs alone.
 /// </summary>
 public sealed class GameContext
 {
