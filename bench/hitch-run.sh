@@ -82,6 +82,16 @@ for r in range(1, rounds + 1):
         over3 = sum(1 for m in ms if m > 3 * med)
         shared = sum(1 for a, b in over2 if any(a - 50 <= e and b + 50 >= s0 for s0, e in stalls))
         print(f"  {p:<9} {len(ms):>6} {med:>7.2f} {p99:>7.2f} {max(ms):>7.2f} {len(over2):>5} {over3:>5} {shared:>21}")
+        slow = [f for f in frames if f["phase"] == p and f["settled"] == "1" and float(f["frame_ms"]) > 2 * med]
+        held = {
+            "code compiled": sum(1 for f in slow if float(f["jit_ms"]) > 1),
+            "label pictures drawn": sum(1 for f in slow if int(f["label_redraws"]) > 0),
+            "sprite textures uploaded": sum(1 for f in slow if int(f["sprite_uploads"]) > 0),
+            "collections": sum(1 for f in slow if int(f["gen0"]) > 0),
+            "font sizes loaded": sum(1 for f in slow if int(f["font_loads"]) > 0),
+        }
+        said = ", ".join(f"{n} {k}" for k, n in held.items() if n)
+        if said: print(f"  {'':<9} of them: {said}")
         per_phase[p].append((len(over2), len(over2) - shared, len(ms)))
 print("over all rounds, frames over twice the median (best-worst; without those shared with the machine):")
 for p in phases:
