@@ -39,6 +39,33 @@ public class WallLookTests
     }
 
     [Theory]
+    [InlineData(WallType.Tap_Jump, "Stripe", 5)]
+    [InlineData(WallType.Dodge_Obstacle, "Band", 2)]
+    [InlineData(WallType.Chop_Obstacle, "Band", 2)]
+    public void An_obstacles_decoration_is_one_draw_covering_each_piece(WallType kind, string name, int pieces)
+    {
+        var obstacle = ObstacleTemplates.For(kind).Build();
+        var all = Descendants(obstacle.Transform).Where(t => t.SceneObject.Name == name).ToList();
+        Assert.Equal(pieces, all.Count);
+        var renderers = all.SelectMany(t => t.SceneObject.Components.OfType<MeshRenderer>()).ToList();
+        var merged = Assert.Single(renderers);
+        var carrier = merged.Transform;
+        var drawn = merged.Compound!.Parts.Select(p => (Centre: carrier.LocalPosition + carrier.LocalScale * p.Centre, Size: carrier.LocalScale * p.Size)).ToList();
+        foreach (var piece in all)
+            Assert.Single(drawn, d => Near(d.Centre, piece.LocalPosition) && Near(d.Size, piece.LocalScale));
+    }
+
+    private static IEnumerable<Transform> Descendants(Transform t)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var c = t.GetChild(i);
+            yield return c;
+            foreach (var d in Descendants(c)) yield return d;
+        }
+    }
+
+    [Theory]
     [InlineData(WallType.Top_Left)]
     [InlineData(WallType.Bottom_Right_Horizontal)]
     public void The_slab_keeps_its_colour_and_its_deeper_edge(WallType kind)

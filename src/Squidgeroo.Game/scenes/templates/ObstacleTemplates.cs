@@ -78,9 +78,11 @@ public static class ObstacleTemplates
         var o = Root(WallType.Tap_Jump, TapJumpSize);
         var h = TapJumpSize;
         WallTemplates.Visual(o, "Hurdle", new Vector3(0f, h.Y / 2, 0f), h, MeshKind.RoundedBox, HurdleColour, 0.03f);
-        // hazard stripes across the front
+        // hazard stripes across the front, drawn as one mesh
+        var stripes = new MergedPieces();
         for (int i = -2; i <= 2; i++)
-            WallTemplates.Visual(o, "Stripe", new Vector3(i * 0.45f, h.Y / 2, -h.Z / 2), new Vector3(0.2f, h.Y * 0.86f, 0.06f), MeshKind.Box, HurdleStripeColour, 0f);
+            stripes.Add(WallTemplates.Placed(o, "Stripe", new Vector3(i * 0.45f, h.Y / 2, -h.Z / 2), new Vector3(0.2f, h.Y * 0.86f, 0.06f)), MeshKind.Box, Colour.White);
+        stripes.Draw("Stripe", HurdleStripeColour, 0f);
         Marker(o, JumpSprite, HurdleStripeColour);
         o.AddComponent<AdditionalObject>();
         return o;
@@ -107,8 +109,10 @@ public static class ObstacleTemplates
         // a round post, not a tile: nothing like the flat signs of the screens
         var post = new Vector3(s.X * 0.8f, s.Y, s.Z);
         WallTemplates.Visual(o, "Pillar", new Vector3(0f, s.Y / 2, 0f), post, MeshKind.Cylinder, PillarColour, 0.035f);
+        var bands = new MergedPieces();
         for (int i = 0; i < 2; i++)
-            WallTemplates.Visual(o, "Band", new Vector3(0f, s.Y * (0.3f + 0.4f * i), 0f), new Vector3(post.X + 0.04f, 0.18f, post.Z + 0.04f), MeshKind.Cylinder, PillarBandColour, 0f);
+            bands.Add(WallTemplates.Placed(o, "Band", new Vector3(0f, s.Y * (0.3f + 0.4f * i), 0f), new Vector3(post.X + 0.04f, 0.18f, post.Z + 0.04f)), MeshKind.Cylinder, Colour.White);
+        bands.Draw("Band", PillarBandColour, 0f);
         var sign = o.AddChild("Warning", new Vector3(0f, s.Y * 0.5f, -s.Z / 2 - 0.06f));
         sign.Tag = o.Tag;
         sign.AddComponent<SpriteRenderer>(r =>
@@ -134,8 +138,10 @@ public static class ObstacleTemplates
         var whole = o.AddChild("Whole");
         whole.Tag = o.Tag;
         WallTemplates.Visual(whole, "Crate", new Vector3(0f, s.Y / 2, 0f), s, MeshKind.RoundedBox, CrateColour, 0.035f);
-        WallTemplates.Visual(whole, "Band", new Vector3(0f, s.Y / 2, 0f), new Vector3(s.X + 0.04f, 0.18f, s.Z + 0.04f), MeshKind.Box, CrateBandColour, 0f);
-        WallTemplates.Visual(whole, "Band", new Vector3(0f, s.Y / 2, 0f), new Vector3(0.18f, s.Y + 0.04f, s.Z + 0.04f), MeshKind.Box, CrateBandColour, 0f);
+        var straps = new MergedPieces();
+        straps.Add(WallTemplates.Placed(whole, "Band", new Vector3(0f, s.Y / 2, 0f), new Vector3(s.X + 0.04f, 0.18f, s.Z + 0.04f)), MeshKind.Box, Colour.White);
+        straps.Add(WallTemplates.Placed(whole, "Band", new Vector3(0f, s.Y / 2, 0f), new Vector3(0.18f, s.Y + 0.04f, s.Z + 0.04f)), MeshKind.Box, Colour.White);
+        straps.Draw("Band", CrateBandColour, 0f);
         Marker(whole, ChopSprite, Colour.White);
 
         var broken = o.AddChild("Pieces");

@@ -174,7 +174,7 @@ public static class WallTemplates
     /// A piece of a merged group: its own object, named and placed as a drawn part would be (a
     /// recorded run's final-state digest covers every object), drawn by the group.
     /// </summary>
-    private static SceneObject Placed(SceneObject wall, string name, Vector3 centre, Vector3 size)
+    internal static SceneObject Placed(SceneObject wall, string name, Vector3 centre, Vector3 size)
     {
         var piece = wall.AddChild(name, centre);
         piece.Tag = wall.Tag;
