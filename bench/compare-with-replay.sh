@@ -31,7 +31,7 @@ for round in $(seq 1 "$rounds"); do
   cp tests/Squidgeroo.Game.Tests/Fixtures/save-written-by-dotnet-serializer.uwu "$home/.config/Squidgeroo/High Score.uwu"
   HOME=$home dotnet "$app" --uncapped --record-draws "$out/draws-$round" > "$out/game-$round.txt" 2>"$out/game-$round.err" &
   game=$!
-  sleep 30; xdotool mousemove 200 300; sleep 0.2; xdotool key F9; sleep 3
+  sleep 30; xdotool mousemove 200 300; sleep 0.2; xdotool key F9; sleep 6
   click 640 637; sleep 1.5; xdotool key F9; sleep 3
   # the blob stands still: the first wall that does not fit ends the run
   sleep 10; xdotool key F9; sleep 3
@@ -66,7 +66,7 @@ for r in range(1, rounds + 1):
         rp = median_of(open(f"{out}/replay-{r}-{n}.txt").read(), r"([\d.]+) ms median")
         if g and rp:
             rows[n][0].append(g); rows[n][1].append(rp)
-    lg = median_of(game, r"first frame (\d+) ms"); lr = median_of(open(f"{out}/replay-{r}-1.txt").read(), r"first frame (\d+) ms")
+    lg = median_of(game, r"first frame (\d+) ms after launch"); lr = median_of(open(f"{out}/replay-{r}-1.txt").read(), r"first frame (\d+) ms after launch")
     if lg and lr: launch_game.append(lg); launch_replay.append(lr)
     m = re.search(r"launch phases: (.*)", game)
     if m and lg: phases_game[lg] = m.group(1)

@@ -61,13 +61,17 @@ internal sealed class SoundBank
     /// <summary>Synthesises the bank on the thread pool, so the window and the scene need not wait for it.</summary>
     public static Task<SoundBank> BuildInBackground() => Task.Run(Build);
 
+    // the theme takes longest whatever the rest do: a few workers are enough, and more would take
+    // the window's thread's share of a machine that is busy already
+    private static readonly ParallelOptions Workers = new() { MaxDegreeOfParallelism = 3 };
+
     /// <summary>Synthesises every sound, in parallel (the theme takes longest).</summary>
     public static SoundBank Build()
     {
         var watch = Stopwatch.StartNew();
         var paths = Recipes.Keys.ToArray();
         var built = new SoundClip[paths.Length];
-        Parallel.For(0, paths.Length, i => built[i] = Recipes[paths[i]]());
+        Parallel.For(0, paths.Length, Workers, i => built[i] = Recipes[paths[i]]());
         var clips = new Dictionary<string, SoundClip>(StringComparer.Ordinal);
         for (int i = 0; i < paths.Length; i++) clips[paths[i]] = built[i];
         return new SoundBank(clips, watch.Elapsed);
