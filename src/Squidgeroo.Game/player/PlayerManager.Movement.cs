@@ -151,14 +151,14 @@ public partial class PlayerManager
             {
                 p.acceptingInputs = false;
                 refused = t.Position.X == -4f;
-                if (refused) Log.Warning("Can't Swipe Left");
+                if (refused) Log.DebugWarning("Can't Swipe Left");
             }
             else
             {
                 refused = t.Position.X == 4f;
                 if (refused)
                 {
-                    Log.Warning("Can't Swipe Right");
+                    Log.DebugWarning("Can't Swipe Right");
                 }
                 else
                 {

@@ -389,7 +389,7 @@ public partial class PlayerManager : Component
                 move = true;
                 Reset();
                 boostUp = false;
-                Log.Warning("Unstretch Up");
+                Log.DebugWarning("Unstretch Up");
             }
             else if (!(sc?.SwipeAndHoldDown ?? false) && boostDown)
             {
@@ -506,7 +506,7 @@ public partial class PlayerManager : Component
         if (!leftHit.Collider.SceneObject.CompareTag("Platform") || !rightHit.Collider.SceneObject.CompareTag("Platform")) return;
         detectPlatforms = false;
         StartRoutine(Delay());
-        Log.Warning("Detected 2 Platforms");
+        Log.DebugWarning("Detected 2 Platforms");
     }
 
     /// <summary>
@@ -520,7 +520,7 @@ public partial class PlayerManager : Component
         // + 0 turns a rounded -0.5 into 0 rather than -0
         float x = MathF.Round(p.X, MidpointRounding.ToEven) + 0f;
         Transform.Position = new Vector3(x, p.Y, p.Z);
-        Log.Warning($"Rounded position is: ({x}, {p.Y}, {p.Z})");
+        Log.DebugWarning($"Rounded position is: ({x}, {p.Y}, {p.Z})");
         if (x == -1f || x == -5f) Transform.Position += new Vector3(1f, 0f, 0f);
         else if (x == 1f || x == 5f) Transform.Position -= new Vector3(1f, 0f, 0f);
         if (rb != null && rb.Velocity.X != 0f) rb.Velocity = new Vector3(0f, rb.Velocity.Y, rb.Velocity.Z);

@@ -47,7 +47,7 @@ public partial class Tutorial
             if (playerManager != null) playerManager.Enabled = false;
             if (Instructions.hasPassedPassingPoint) Instructions.hasPassedPassingPoint = false;
             SpeedUpWall();
-            Log.Warning("speed back up");
+            Log.DebugWarning("speed back up");
             StartRoutine(DisplayCheckmark());
             yield break;
         }
@@ -69,7 +69,7 @@ public partial class Tutorial
         StartRoutine(DisplayCheckmark());
         if (playerManager != null) playerManager.Enabled = false;
         detectDisableDistance = false;
-        Log.Warning("You are in the correct position");
+        Log.DebugWarning("You are in the correct position");
         SpeedUpWall();
     }
 
@@ -115,7 +115,7 @@ public partial class Tutorial
         if (!slowDown)
         {
             spawner.tutorialSpeed = cachedTutorialSpeed;
-            Log.Warning("SPEEDING WALL BACK UP");
+            Log.DebugWarning("SPEEDING WALL BACK UP");
             yield break;
         }
         while (spawner.tutorialSpeed > 0)
@@ -124,7 +124,7 @@ public partial class Tutorial
             if (d <= StopDistance)
             {
                 spawner.tutorialSpeed = 0;
-                Log.Warning("Close enough to stop wall");
+                Log.DebugWarning("Close enough to stop wall");
             }
             else
             {
@@ -134,7 +134,7 @@ public partial class Tutorial
         }
         detectDisableDistance = false;
         spawner.tutorialSpeed = 0;
-        Log.Warning("SLOWING DOWN WALL");
+        Log.DebugWarning("SLOWING DOWN WALL");
     }
 
     /// <summary>Distance from the player to the current tutorial wall; 0 without either, so the wall stops at once.</summary>

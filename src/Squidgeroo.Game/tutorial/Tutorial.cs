@@ -210,7 +210,7 @@ public partial class Tutorial : Component
         timeLeft = 0;
         SlowDown();
         timeLeft = timer;
-        Log.Warning("Didn't input anything yet -- Slowing down");
+        Log.DebugWarning("Didn't input anything yet -- Slowing down");
         detectDisableDistance = false;
     }
 

@@ -78,6 +78,21 @@ public static class Log
         if (text.Inner.IsActive) Write(LogLevel.Error, text.Inner.ToStringAndRecycle());
     }
 
+    /// <summary>
+    /// A warning-level line that is running commentary (where a hop landed, the tutorial's wall
+    /// pacing): dropped with the information lines by release builds, like
+    /// <see cref="DebugError(string)"/>, so a player's log is not filled by every move.
+    /// </summary>
+    public static void DebugWarning(string text)
+    {
+        if (IsOn(LogLevel.Information)) Write(LogLevel.Warning, text);
+    }
+
+    public static void DebugWarning(ref LogInfoInterpolatedStringHandler text)
+    {
+        if (text.Inner.IsActive) Write(LogLevel.Warning, text.Inner.ToStringAndRecycle());
+    }
+
     /// <summary>Text of a boolean as the log writes it.</summary>
     public static string Text(bool b) => b ? "True" : "False";
 

@@ -1,4 +1,5 @@
 using Squidgeroo.Game.Tests.Flow;
+using Squidgeroo.Game.Tests.TutorialDirector;
 using Squidgeroo.Platform.Services;
 
 namespace Squidgeroo.Game.Tests.UI;
@@ -26,6 +27,22 @@ public class BuildSwitchTests
         rig.Find<SaveManager>().Reset();
         var line = Assert.Single(rig.LogLines.Lines.Skip(lines));
         Assert.Equal(new LogLine(LogLevel.Error, "File does not exist at " + SaveSystem.Path()), line);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_release_scene_writes_nothing_through_the_whole_tutorial_played_well_or_dawdling(bool dawdle)
+    {
+        // the hops' landings and the tutorial's wall pacing are commentary, not faults
+        using var rig = new TutorialRig();
+        GameScene.KeepDebugLog = false;
+        rig.LoadGame();
+        rig.PlayUntilLive();
+        int lines = rig.LogLines.Lines.Count;
+        Assert.True(new ScriptPlayer(rig, dawdle, keys: false).PlayAll(), "the tutorial did not play through");
+        var written = rig.LogLines.Lines.Skip(lines).Where(l => l.Level >= LogLevel.Warning).ToList();
+        Assert.True(written.Count == 0, string.Join("\n", written));
     }
 
     [Fact]
