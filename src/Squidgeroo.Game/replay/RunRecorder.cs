@@ -77,6 +77,23 @@ public sealed class RunRecorder
 
     public string BestRunPath => Path.Combine(Directory ?? Storage.PersistentDataPath, BestRunFile);
 
+    /// <summary>
+    /// The player forgot their best score: the best run goes too, or WATCH BEST would still play
+    /// the forgotten best and no lower score could take its place. Nothing while a run is watched.
+    /// </summary>
+    public void ForgetBest()
+    {
+        if (!Enabled || !WriteFiles) return;
+        try
+        {
+            if (File.Exists(BestRunPath)) File.Delete(BestRunPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The best run {BestRunPath} could not be removed: {e.Message}");
+        }
+    }
+
     /// <summary>The window paused the game after this tick (it lost focus): a replay pauses there too.</summary>
     public void NoteWindowPause()
     {

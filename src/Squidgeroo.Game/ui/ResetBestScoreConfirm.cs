@@ -52,8 +52,17 @@ public class ResetBestScoreConfirm : Component
         save?.Reset();
         // said as it is: a file that still holds a best score was not reset
         bool done = SaveSystem.LoadData() is not { highScore: > 0 };
+        if (done) ForgetBestRun();
         menuBest?.Refresh();
         Show(ask: false, resultText: done ? DoneText : FailedText);
+    }
+
+    private void ForgetBestRun()
+    {
+        Engine.Services.Get<RunRecorder>()?.ForgetBest();
+        WatchButton.bestRunWatchable = false;
+        foreach (var w in SceneObject.Scene!.FindComponents<WatchButton>())
+            if (w.which == WatchWhich.Best) w.SceneObject.SetActive(false);
     }
 
     private void Show(bool ask, string? resultText)

@@ -107,6 +107,29 @@ public class SettingsPanelTests
         Assert.True(rig.Object("Reset Save Button").ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Forgetting_the_best_score_forgets_the_best_run_too_and_takes_watch_best_off_the_menu(bool yes)
+    {
+        using var rig = new GameRig(loadGame: false);
+        var recorder = RunRecorder.Attach(rig.Engine);
+        GameRig.LeaveSaveFile(6);
+        File.WriteAllBytes(recorder.BestRunPath, [1, 2, 3]);
+        WatchButton.bestRunWatchable = true;
+        rig.Host.Load(GameScenes.Game);
+        rig.Step(3);
+        Assert.True(rig.Object("Watch Best Button").ActiveInHierarchy);
+        rig.Click("Settings Button");
+        Assert.True(rig.StepUntil(() => Settled(rig), 200));
+
+        rig.Click("Reset Save Button");
+        rig.Click(yes ? "Reset Yes Button" : "Reset No Button");
+        Assert.Equal(!yes, File.Exists(recorder.BestRunPath));
+        Assert.Equal(!yes, rig.Object("Watch Best Button").ActiveSelf);
+        Assert.Equal(!yes, WatchButton.bestRunWatchable);
+    }
+
     private static GameRig OpenSettingsWithBest(int best)
     {
         var rig = new GameRig(loadGame: false);
