@@ -307,6 +307,7 @@ internal sealed class DesktopApp
             UpdateScreen(engine);
             clock.Frame(0);
         }
+        watch.Close();
         // the run under way when the window closes is kept too
         recorder.FinishNow();
         driver?.Finish(output);

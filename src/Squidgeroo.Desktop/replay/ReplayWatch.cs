@@ -97,6 +97,28 @@ internal sealed class ReplayWatch
         restoreShell();
         engine.Input.ReleaseAll();
         recorder.Enabled = true;
+        DeleteSandbox();
+        engine.LoadSceneNow(GameScenes.Game);
+    }
+
+    /// <summary>
+    /// The window closes while a run plays back: what is saved on the way out goes to the
+    /// player's data directory again, and the playback's own folder is not left behind.
+    /// </summary>
+    public void Close()
+    {
+        if (input == null) return;
+        input.Detach();
+        input = null;
+        UiRenderer.Hidden = null;
+        clock.MayTick = null;
+        engine.InputSource = previousInput;
+        Storage.PersistentDataPath = previousDataPath;
+        DeleteSandbox();
+    }
+
+    private void DeleteSandbox()
+    {
         try
         {
             Directory.Delete(sandbox, recursive: true);
@@ -105,7 +127,6 @@ internal sealed class ReplayWatch
         {
             // a temporary folder left behind is harmless
         }
-        engine.LoadSceneNow(GameScenes.Game);
     }
 
     /// <summary>

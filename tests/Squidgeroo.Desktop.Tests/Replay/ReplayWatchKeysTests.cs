@@ -2,6 +2,7 @@ using Squidgeroo.Desktop.Replay;
 using Squidgeroo.Game;
 using Squidgeroo.Platform.Input;
 using Squidgeroo.Platform.Scene;
+using Squidgeroo.Platform.Services;
 using Squidgeroo.Platform.UI;
 
 namespace Squidgeroo.Desktop.Tests.Replay;
@@ -67,6 +68,42 @@ public class ReplayWatchKeysTests
             watch.Controls(Held(Key.Escape));
             Assert.False(watch.Active);
             Assert.Equal(1, restored);
+        }
+        finally
+        {
+            ClassWideFields.ResetToProcessStart();
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+    [Fact]
+    public void Closing_the_window_while_a_run_plays_back_gives_back_the_players_data_directory_and_leaves_no_folder()
+    {
+        var dir = Directory.CreateTempSubdirectory("squidgeroo-watchclose-").FullName;
+        try
+        {
+            using var host = HeadlessHost.AtDisplayRate(60, captureLog: false);
+            GameScenes.Register(host.Engine);
+            var recorder = RunRecorder.Attach(host.Engine);
+            recorder.Directory = dir;
+            host.Load(GameScenes.Game);
+            host.Step(10);
+            var play = host.Scene.Find("Play Button")!.GetComponent<UIRect>()!.GetScreenRect(host.Engine.Screen).Centre;
+            host.Input.Tap(play.X, play.Y);
+            host.StepInput();
+            host.StepSeconds(2f);
+            host.Engine.LoadSceneNow(GameScenes.Game);
+
+            string players = Storage.PersistentDataPath;
+            var watch = new ReplayWatch(host.Engine, host.Clock!, recorder, () => { });
+            Assert.True(watch.Start(recorder.LastRunPath));
+            host.StepSeconds(1f);
+            string playback = Storage.PersistentDataPath;
+            Assert.NotEqual(players, playback);
+
+            watch.Close();
+            Assert.False(watch.Active);
+            Assert.Equal(players, Storage.PersistentDataPath);
+            Assert.False(Directory.Exists(playback), playback);
         }
         finally
         {
