@@ -29,18 +29,7 @@ public class ReplayWatchKeysTests
         try
         {
             using var host = HeadlessHost.AtDisplayRate(60, captureLog: false);
-            GameScenes.Register(host.Engine);
-            var recorder = RunRecorder.Attach(host.Engine);
-            recorder.Directory = dir;
-            // a short run: the menu, PLAY, a few seconds of play, then the scene again
-            host.Load(GameScenes.Game);
-            host.Step(10);
-            var play = host.Scene.Find("Play Button")!.GetComponent<UIRect>()!.GetScreenRect(host.Engine.Screen).Centre;
-            host.Input.Tap(play.X, play.Y);
-            host.StepInput();
-            host.StepSeconds(3f);
-            host.Engine.LoadSceneNow(GameScenes.Game);
-            Assert.True(File.Exists(recorder.LastRunPath));
+            var recorder = RecordShortRun(host, dir, 3f);
 
             int restored = 0;
             var clock = host.Clock!;
@@ -82,16 +71,7 @@ public class ReplayWatchKeysTests
         try
         {
             using var host = HeadlessHost.AtDisplayRate(60, captureLog: false);
-            GameScenes.Register(host.Engine);
-            var recorder = RunRecorder.Attach(host.Engine);
-            recorder.Directory = dir;
-            host.Load(GameScenes.Game);
-            host.Step(10);
-            var play = host.Scene.Find("Play Button")!.GetComponent<UIRect>()!.GetScreenRect(host.Engine.Screen).Centre;
-            host.Input.Tap(play.X, play.Y);
-            host.StepInput();
-            host.StepSeconds(2f);
-            host.Engine.LoadSceneNow(GameScenes.Game);
+            var recorder = RecordShortRun(host, dir, 2f);
 
             string players = Storage.PersistentDataPath;
             var watch = new ReplayWatch(host.Engine, host.Clock!, recorder, () => { });
@@ -110,5 +90,22 @@ public class ReplayWatchKeysTests
             ClassWideFields.ResetToProcessStart();
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    /// <summary>A short run kept in <paramref name="dir"/>: the menu, PLAY, <paramref name="seconds"/> of play, then the scene again.</summary>
+    private static RunRecorder RecordShortRun(HeadlessHost host, string dir, float seconds)
+    {
+        GameScenes.Register(host.Engine);
+        var recorder = RunRecorder.Attach(host.Engine);
+        recorder.Directory = dir;
+        host.Load(GameScenes.Game);
+        host.Step(10);
+        var play = host.Scene.Find("Play Button")!.GetComponent<UIRect>()!.GetScreenRect(host.Engine.Screen).Centre;
+        host.Input.Tap(play.X, play.Y);
+        host.StepInput();
+        host.StepSeconds(seconds);
+        host.Engine.LoadSceneNow(GameScenes.Game);
+        Assert.True(File.Exists(recorder.LastRunPath));
+        return recorder;
     }
 }

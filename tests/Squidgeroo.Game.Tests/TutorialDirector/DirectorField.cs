@@ -19,8 +19,7 @@ internal sealed class DirectorField : IDisposable
     public const float WallDistance = 30f;
 
     private static readonly Vector2 Centre = new(640, 360);
-    private readonly string previousDataPath = Storage.PersistentDataPath;
-    private readonly List<ILogSink> previousSinks = new(Log.Sinks);
+    private readonly RigSettings previous = new();
 
     public DirectorField(Game.Tutorial.Instructions[] script, float tutorialSpeed = 8f, float countdown = 0.5f, float countdownDistance = 10f,
         float pictureDistance = 20f, float wallDistance = WallDistance, Action? beforeLoad = null)
@@ -153,20 +152,7 @@ internal sealed class DirectorField : IDisposable
 
     public int Played(string path) => Sounds.Calls.Count(c => c.Op == RecordedOp.Start && c.Path == path);
 
-    public void Dispose()
-    {
-        Storage.PersistentDataPath = previousDataPath;
-        Log.Sinks.Clear();
-        foreach (var s in previousSinks) Log.Sinks.Add(s);
-        ClassWideState.ResetToProcessStart();
-        try
-        {
-            if (Directory.Exists(DataDirectory)) Directory.Delete(DataDirectory, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => previous.Restore(DataDirectory);
 
     private static WallPool.WallEditor Slot(WallType kind) => new()
     {

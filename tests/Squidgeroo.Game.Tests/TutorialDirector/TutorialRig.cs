@@ -18,8 +18,7 @@ internal sealed class TutorialRig : IDisposable
 
     private static readonly Vector2 Centre = new(640, 360);
 
-    private readonly string previousDataPath = Storage.PersistentDataPath;
-    private readonly List<ILogSink> previousSinks = new(Log.Sinks);
+    private readonly RigSettings previous = new();
 
     public TutorialRig(string? dataDirectory = null, bool resetState = true)
     {
@@ -115,18 +114,5 @@ internal sealed class TutorialRig : IDisposable
 
     public int Played(string path) => Sounds.Calls.Count(c => c.Op == RecordedOp.Start && c.Path == path);
 
-    public void Dispose()
-    {
-        Storage.PersistentDataPath = previousDataPath;
-        Log.Sinks.Clear();
-        foreach (var s in previousSinks) Log.Sinks.Add(s);
-        ClassWideState.ResetToProcessStart();
-        try
-        {
-            if (Directory.Exists(DataDirectory)) Directory.Delete(DataDirectory, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => previous.Restore(DataDirectory);
 }
